@@ -1,0 +1,81 @@
+using System.Text.Json;
+
+namespace Countertop.Platform.Services;
+
+/// <summary>The progression statuses of the analytics service.</summary>
+public enum ProgressionStatus { Start, Complete, Fail }
+
+/// <summary>The outcomes of a tracking-permission request.</summary>
+public interface ITrackingListener
+{
+    void OnTrackingNotDetermined();
+    void OnTrackingRestricted();
+    void OnTrackingDenied();
+    void OnTrackingAuthorized();
+}
+
+/// <summary>
+/// Stand-in for the analytics service: it records every call as one JSON object per line in
+/// "analytics.jsonl" in the data folder, and in the log. The social service records through it.
+/// </summary>
+public sealed class AnalyticsService
+{
+    public const string FileName = "analytics.jsonl";
+    private readonly string? _path;
+    private readonly LogService _log;
+    private readonly List<string> _lines = new();
+
+    public AnalyticsService(string? dataFolder, LogService log)
+    {
+        _log = log;
+        if (dataFolder is not null) _path = Path.Combine(dataFolder, FileName);
+    }
+
+    /// <summary>Every recorded call of this run, as its JSON line.</summary>
+    public IReadOnlyList<string> Calls => _lines;
+
+    public int InitializeCount { get; private set; }
+
+    public void Initialize()
+    {
+        InitializeCount++;
+        Record("analytics", "initialize");
+    }
+
+    public void Progression(ProgressionStatus status, string name) =>
+        Record("analytics", "progression", ("status", status.ToString().ToLowerInvariant()), ("name", name));
+
+    /// <summary>Asks for tracking permission; the desktop answers at once that it is not determined.</summary>
+    public void RequestTracking(ITrackingListener listener)
+    {
+        Record("analytics", "tracking-request");
+        Record("analytics", "tracking-outcome", ("outcome", "not-determined"));
+        listener.OnTrackingNotDetermined();
+    }
+
+    internal void Record(string sdk, string call, params (string Key, string Value)[] fields)
+    {
+        var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteString("sdk", sdk);
+            w.WriteString("call", call);
+            foreach (var (k, v) in fields) w.WriteString(k, v);
+            w.WriteEndObject();
+        }
+        var line = System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+        _lines.Add(line);
+        _log.Write(LogLevel.Message, line);
+        if (_path is null) return;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+            File.AppendAllText(_path, line + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Write(LogLevel.Warning, $"Could not record to {_path}: {e.Message}");
+        }
+    }
+}

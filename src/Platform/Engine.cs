@@ -31,7 +31,7 @@ public sealed class EngineOptions
 /// <summary>
 /// One run of the game's engine. <see cref="Tick"/> runs one frame in this order:
 /// <list type="number">
-/// <item>input is polled;</item>
+/// <item>input is polled (headless runs first advance the manual real-time clock, whose timers post their continuations);</item>
 /// <item>physics steps (fixed 0.02 s, accumulated from scaled time), each with its contact notifications;</item>
 /// <item>components that have not started yet get their started notification;</item>
 /// <item>per-frame updates;</item>
@@ -39,7 +39,7 @@ public sealed class EngineOptions
 /// <item>tweens;</item>
 /// <item>after-frame updates;</item>
 /// <item>the destroy queue;</item>
-/// <item>drawing (skipped headless);</item>
+/// <item>drawing: the <see cref="Draw"/> hook (headless runs have no renderer and leave it empty unless a test sets it);</item>
 /// <item>end-of-frame waits;</item>
 /// <item>a pending scene load, then saved settings are written if the frame changed any.</item>
 /// </list>
@@ -50,6 +50,7 @@ public sealed class Engine : IDisposable
     private static Engine? _current;
     private readonly List<(SceneObject Target, double At)> _destroyQueue = new();
     private double _physicsAccumulator;
+    private readonly SynchronizationContext? _previousContext;
 
     public Engine(EngineOptions? options = null)
     {
@@ -81,6 +82,7 @@ public sealed class Engine : IDisposable
         {
             RealTime = TimeProvider.System;
         }
+        _previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Context);
     }
 
@@ -116,6 +118,9 @@ public sealed class Engine : IDisposable
     public AnalyticsService Analytics { get; }
 
     public SocialService Social { get; }
+
+    /// <summary>The sections of the state snapshot that the game registers.</summary>
+    public StateReport Report { get; } = new();
 
     /// <summary>The clock behind the standard library's timers (manual in headless runs).</summary>
     public TimeProvider RealTime { get; }
@@ -252,8 +257,12 @@ public sealed class Engine : IDisposable
 
     public void Dispose()
     {
+        Settings.Save();
         Log.Dispose();
         if (_current == this) _current = null;
         if (_threadCurrent == this) _threadCurrent = null;
+        // The thread goes back to the context it had: work posted to this engine's context after
+        // the run would never be pumped.
+        if (SynchronizationContext.Current == Context) SynchronizationContext.SetSynchronizationContext(_previousContext);
     }
 }

@@ -12,6 +12,7 @@ public sealed class ScriptedInput : IInputSource
     private Vector2 _position;
     private bool _held;
     private readonly HashSet<Key> _pressOnce = new();
+    private readonly HashSet<Key> _heldKeys = new();
 
     /// <summary>Pointer down at <paramref name="screen"/> in the next frame, up in the one after.</summary>
     public void Tap(Vector2 screen)
@@ -34,6 +35,11 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>The key is down in the next frame only.</summary>
     public void PressKey(Key key) => _pressOnce.Add(key);
 
+    /// <summary>The key is held from the next frame on, until <see cref="ReleaseKey"/>.</summary>
+    public void HoldKey(Key key) => _heldKeys.Add(key);
+
+    public void ReleaseKey(Key key) => _heldKeys.Remove(key);
+
     public bool HasPendingSteps => _steps.Count > 0;
 
     public void Poll(InputFrame frame)
@@ -41,6 +47,7 @@ public sealed class ScriptedInput : IInputSource
         if (_steps.Count > 0) _steps.Dequeue()(frame);
         frame.KeysHeld.Clear();
         frame.KeysPressed.Clear();
+        frame.KeysHeld.UnionWith(_heldKeys);
         foreach (var k in _pressOnce)
         {
             frame.KeysHeld.Add(k);

@@ -18,8 +18,7 @@ internal static class Cloner
     {
         var source = component.Object;
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var clone = CloneInto(source, parent, position, rotation, map);
-        _ = clone;
+        CloneInto(source, parent, position, rotation, map);
         return (T)map[component];
     }
 
@@ -37,7 +36,7 @@ internal static class Cloner
         lifecycle.BeginBatch();
         try
         {
-            var root = BuildObjects(original, parent, map, isRoot: true);
+            var root = BuildObjects(original, parent, map);
             if (position is { } p) root.Transform.Position = p;
             if (rotation is { } r) root.Transform.Rotation = r;
             foreach (var (from, to) in map.ToArray())
@@ -50,7 +49,7 @@ internal static class Cloner
         }
     }
 
-    private static SceneObject BuildObjects(SceneObject source, Transform? parent, Dictionary<object, object> map, bool isRoot)
+    private static SceneObject BuildObjects(SceneObject source, Transform? parent, Dictionary<object, object> map)
     {
         var o = new SceneObject(source.Name, parent)
         {
@@ -60,11 +59,8 @@ internal static class Cloner
         if (!source.ActiveSelf) o.SetActive(false);
         o.Transform.LocalPosition = source.Transform.LocalPosition;
         o.Transform.LocalRotation = source.Transform.LocalRotation;
+        // The clone keeps the template's local placement, under the given parent when there is one.
         o.Transform.LocalScale = source.Transform.LocalScale;
-        if (isRoot && parent is not null)
-        {
-            // A clone placed under a parent keeps the template's local placement.
-        }
         map[source] = o;
         map[source.Transform] = o.Transform;
         foreach (var c in source.Components)
@@ -75,7 +71,7 @@ internal static class Cloner
             o.Attach(copy);
         }
         foreach (var child in source.Transform.Children)
-            BuildObjects(child.Object, o.Transform, map, isRoot: false);
+            BuildObjects(child.Object, o.Transform, map);
         return o;
     }
 
@@ -105,6 +101,7 @@ internal static class Cloner
         }
         var type = value.GetType();
         if (type.IsValueType) return value;
+        if (value is Array { Rank: > 1 } grid) return grid.Clone();
         if (value is Array array)
         {
             var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
@@ -120,13 +117,27 @@ internal static class Cloner
         }
         if (type.IsDefined(typeof(SerializableAttribute), inherit: false))
         {
+            // A record met twice (or in a cycle) is copied once, so the copies keep sharing it.
+            if (map.TryGetValue(value, out var done)) return done;
             var clone = MemberwiseCloneOf(value);
-            foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+            map[value] = clone;
+            foreach (var f in RecordFieldsOf(type))
                 f.SetValue(clone, CopyValue(f.GetValue(value), map));
             return clone;
         }
         return value;
     }
+
+    /// <summary>Every instance field of a record type, the private ones of its base types included.</summary>
+    private static FieldInfo[] RecordFieldsOf(Type type) => RecordFields.GetOrAdd(type, static t =>
+    {
+        var list = new List<FieldInfo>();
+        for (var cur = t; cur is not null && cur != typeof(object); cur = cur.BaseType)
+            list.AddRange(cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+        return list.ToArray();
+    });
+
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> RecordFields = new();
 
     private static readonly MethodInfo MemberwiseCloneMethod =
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;

@@ -38,6 +38,7 @@ public abstract class Component
     internal bool WasCreated;
     internal bool WasStarted;
     internal bool IsLive;
+    internal bool InBatch;
     internal int UpdateSlot = -1;
 
     /// <summary>When the component comes to life (its object active for the first time).</summary>

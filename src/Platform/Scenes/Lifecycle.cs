@@ -31,6 +31,7 @@ internal sealed class Lifecycle
         if (--_batchDepth > 0) return;
         var batch = _batched.ToArray();
         _batched.Clear();
+        foreach (var c in batch) c.InBatch = false;
         foreach (var c in batch)
             if (!c.WasCreated && !c.IsDestroyed && c.Object.ActiveInHierarchy) Create(c);
         foreach (var c in batch) Refresh(c);
@@ -42,7 +43,11 @@ internal sealed class Lifecycle
         var active = !obj.IsDestroyed && obj.ActiveInHierarchy;
         if (active && _batchDepth > 0 && !c.IsLive)
         {
-            if (!_batched.Contains(c)) _batched.Add(c);
+            if (!c.InBatch)
+            {
+                c.InBatch = true;
+                _batched.Add(c);
+            }
             return;
         }
         if (active && !c.WasCreated)
@@ -82,17 +87,22 @@ internal sealed class Lifecycle
         Safe(c, static x => x.OnCreated());
     }
 
-    /// <summary>Runs the started notification of every component that has not had it yet.</summary>
+    /// <summary>
+    /// Runs the started notification of every component that was waiting for it when the phase
+    /// began. Components that come to life during the phase (in another's started notification)
+    /// wait for the next frame, like any component added during a frame.
+    /// </summary>
     public void StartPending()
     {
-        for (var i = 0; i < _pendingStart.Count; i++)
+        var count = _pendingStart.Count;
+        for (var i = 0; i < count; i++)
         {
             var c = _pendingStart[i];
             if (c.WasStarted || !c.IsLive) continue;
             c.WasStarted = true;
             Safe(c, static x => x.OnStarted());
         }
-        _pendingStart.Clear();
+        _pendingStart.RemoveRange(0, count);
     }
 
     public void RunFrame() => Run(Hooks.Frame);

@@ -87,13 +87,17 @@ public sealed class SceneManager
         var built = false;
         try
         {
-            entry.Build();
+            try
+            {
+                entry.Build();
+                built = true;
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
+            // What was built comes to life even when the builder failed part way, so it is checked too.
             foreach (var root in scene.Roots.ToArray()) root.ValidateTree();
-            built = true;
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e);
         }
         finally
         {

@@ -196,11 +196,15 @@ public sealed class SceneObject
     public static T Instantiate<T>(T component, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Component =>
         Cloner.CloneComponent(component, parent, position, rotation);
 
-    /// <summary>Calls every component's designer-value check on this object and below.</summary>
+    /// <summary>Calls every component's designer-value check on this object and below; a failing check is logged.</summary>
     public void ValidateTree()
     {
-        foreach (var c in _components) c.OnValidate();
-        foreach (var child in Transform.Children) child.Object.ValidateTree();
+        foreach (var c in _components.ToArray())
+        {
+            try { c.OnValidate(); }
+            catch (Exception e) { Services.Log.Exception(e); }
+        }
+        foreach (var child in Transform.Children.ToArray()) child.Object.ValidateTree();
     }
 
     public void ThrowIfDestroyed()

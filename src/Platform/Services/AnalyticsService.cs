@@ -1,3 +1,4 @@
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Countertop.Platform.Services;
@@ -21,6 +22,9 @@ public interface ITrackingListener
 public sealed class AnalyticsService
 {
     public const string FileName = "analytics.jsonl";
+
+    // The record is read by people too: names keep their letters and apostrophes instead of \u escapes.
+    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
     private readonly string? _path;
     private readonly LogService _log;
     private readonly List<string> _lines = new();
@@ -56,7 +60,7 @@ public sealed class AnalyticsService
     internal void Record(string sdk, string call, params (string Key, string Value)[] fields)
     {
         var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer))
+        using (var w = new Utf8JsonWriter(buffer, WriterOptions))
         {
             w.WriteStartObject();
             w.WriteString("sdk", sdk);

@@ -18,7 +18,15 @@ public sealed class Rng
     public int Range(int min, int max) => max <= min ? min : _random.Next(min, max);
 
     /// <summary>Uniform real in [min, max], both ends possible.</summary>
-    public float Range(float min, float max) => min + (max - min) * Math.Clamp(Value, 0f, 1f);
+    public float Range(float min, float max) => Between(min, max, Value);
+
+    /// <summary>The point <paramref name="t"/> of the way from min to max, kept within both ends:
+    /// float rounding of min + (max - min) * t can land just past max.</summary>
+    internal static float Between(float min, float max, float t)
+    {
+        var v = min + (max - min) * Math.Clamp(t, 0f, 1f);
+        return min <= max ? Math.Clamp(v, min, max) : Math.Clamp(v, max, min);
+    }
 
     /// <summary>A uniform point inside the unit sphere.</summary>
     public Vector3 InsideUnitSphere

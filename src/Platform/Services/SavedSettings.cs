@@ -5,8 +5,10 @@ namespace Countertop.Platform.Services;
 /// <summary>
 /// Saved settings: one integer per text key, per installation, kept in "settings.json" in the
 /// data folder as one JSON object of keys to integers. Written atomically (temporary file,
-/// flushed to disk, renamed) at the end of any frame that changed a value. A corrupt or
-/// unreadable file is moved aside, a warning is logged, and the game starts from defaults.
+/// flushed to disk, renamed) at the end of any frame that changed a value, and when the engine
+/// closes with unsaved values. A corrupt or unreadable file is moved aside, a warning is logged,
+/// and the game starts from defaults. A failed write is logged once, kept in memory and tried
+/// again at the end of the next frame that changes a value.
 /// </summary>
 public sealed class SavedSettings
 {
@@ -14,7 +16,9 @@ public sealed class SavedSettings
     private readonly SortedDictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly string? _path;
     private readonly LogService _log;
-    private bool _dirty;
+    private bool _unsaved;
+    private bool _changedSinceFlush;
+    private bool _writeFailing;
 
     public SavedSettings(string? dataFolder, LogService log)
     {
@@ -29,7 +33,8 @@ public sealed class SavedSettings
 
     public IReadOnlyDictionary<string, int> Values => _values;
 
-    public bool HasChanges => _dirty;
+    /// <summary>True while a changed value has not reached the file.</summary>
+    public bool HasChanges => _unsaved;
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
@@ -40,35 +45,73 @@ public sealed class SavedSettings
         ArgumentNullException.ThrowIfNull(key);
         if (_values.TryGetValue(key, out var old) && old == value) return;
         _values[key] = value;
-        _dirty = true;
+        MarkChanged();
     }
 
     public void DeleteKey(string key)
     {
-        if (_values.Remove(key)) _dirty = true;
+        if (_values.Remove(key)) MarkChanged();
     }
 
-    /// <summary>Writes the file when a value changed since the last write; failures are logged, never thrown.</summary>
+    private void MarkChanged()
+    {
+        _unsaved = true;
+        _changedSinceFlush = true;
+    }
+
+    /// <summary>End of a frame: writes the file when a value changed during it; failures are logged, never thrown.</summary>
     public void FlushIfChanged()
     {
-        if (!_dirty) return;
-        _dirty = false;
-        if (_path is null) return;
+        if (!_changedSinceFlush) return;
+        _changedSinceFlush = false;
+        Write();
+    }
+
+    /// <summary>Writes the file now when any value is unsaved (the engine calls it when it closes).</summary>
+    public void Save()
+    {
+        _changedSinceFlush = false;
+        if (_unsaved) Write();
+    }
+
+    private void Write()
+    {
+        if (_path is null)
+        {
+            _unsaved = false;
+            return;
+        }
+        var temp = _path + ".tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            var temp = _path + ".tmp";
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 JsonSerializer.Serialize(stream, _values);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, _path, overwrite: true);
+            _unsaved = false;
+            _writeFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _dirty = true;
-            _log.Write(LogLevel.Warning, $"Could not save settings to {_path}: {e.Message}");
+            TryDelete(temp);
+            if (_writeFailing) return;
+            _writeFailing = true;
+            _log.Write(LogLevel.Warning, $"Could not save settings to {_path}: {e.Message}. They are kept for this run and saved again with the next change.");
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            if (File.Exists(path)) File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing more to do: the next write replaces it.
         }
     }
 

@@ -20,7 +20,14 @@ public sealed class Routine
 
     public Component Owner { get; }
 
-    public bool IsDone { get; internal set; }
+    private bool _done;
+
+    /// <summary>True once the routine ran to its end, failed, was stopped, or its owner's object was destroyed.</summary>
+    public bool IsDone
+    {
+        get => _done || Owner.IsDestroyed;
+        internal set => _done = value;
+    }
 
     public void Stop() => IsDone = true;
 }

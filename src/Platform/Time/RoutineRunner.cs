@@ -7,7 +7,8 @@ namespace Countertop.Platform.Time;
 /// <summary>
 /// Drives resumable routines. A routine runs at once up to its first wait; it resumes in the
 /// routine phase of a later frame (a wait of 0 or null still resumes only in the next frame), or
-/// after the frame was drawn for an end-of-frame wait. A routine ends with its owner's object.
+/// after the frame was drawn for an end-of-frame wait. A routine can wait for another routine (the
+/// one StartRoutine returned) or a task. A routine ends with its owner's object.
 /// </summary>
 public sealed class RoutineRunner
 {
@@ -18,7 +19,8 @@ public sealed class RoutineRunner
 
     internal RoutineRunner(Engine engine) => _engine = engine;
 
-    public int Count => _running.Count;
+    /// <summary>Routines that are waiting to resume, end-of-frame waits included.</summary>
+    public int Count => _running.Count + _endOfFrame.Count;
 
     internal Routine Start(Component owner, IEnumerator body)
     {
@@ -43,8 +45,19 @@ public sealed class RoutineRunner
         {
             var r = _running[i];
             if (r.IsDone || r.Owner.IsDestroyed) { r.IsDone = true; continue; }
-            if (!IsDue(r)) continue;
-            Step(r);
+            bool due;
+            try
+            {
+                due = IsDue(r);
+            }
+            catch (Exception e)
+            {
+                // A failing wait condition ends its routine, like a failure in the routine itself.
+                Log.Exception(e);
+                r.IsDone = true;
+                continue;
+            }
+            if (due) Step(r);
         }
         _running.RemoveAll(static r => r.IsDone || r.Current is WaitEndOfFrame);
     }
@@ -74,6 +87,7 @@ public sealed class RoutineRunner
                 return now + Epsilon >= r.ResumeAt;
             case WaitUntil u: return u.Condition();
             case Task t: return t.IsCompleted;
+            case Routine other: return other.IsDone;
             default: return true;
         }
     }

@@ -1,0 +1,35 @@
+using System.Numerics;
+using Countertop.Board;
+using Countertop.Content.Kit;
+using Countertop.Platform.Physics;
+using Countertop.Platform.Rendering;
+using Countertop.Platform.Scenes;
+using static Countertop.Content.Kit.Build;
+
+namespace Countertop.Content.Scenes;
+
+/// <summary>The tutorial level: an ordinary board whose slots are put away, and a pulsing guide pointer.</summary>
+internal static class TutorialScene
+{
+    public static void Build(ContentLibrary lib, LevelDesign design)
+    {
+        var shop = ShopScene.Build(lib, design);
+        var p = lib.Palette;
+        var guide = Root("Guide Pointer", new Vector3(0, 1, -0.75f));
+        guide.Tag = "Hand";
+        guide.Transform.LocalScale = S(0.085f);
+        var collider = guide.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(9f, 9f, 4f);
+        var t = guide.Transform;
+        var glove = p.Lit("GuideGlove", Platform.Maths.Color.FromHex("#FFFFFF"), 0.5f);
+        Part(t, "Finger", Mesh.Capsule(0.5f, 2f), glove, V(0, 2.6f, 0), V(1.3f, 2.1f, 1.3f), outline: 0.2f);
+        Part(t, "Palm", Mesh.RoundedCube(0.3f), glove, V(0.6f, 6.2f, 0.4f), V(3.6f, 3.4f, 2.2f), outline: 0.2f);
+        Part(t, "Thumb", Mesh.Capsule(0.5f, 2f), glove, V(-1.5f, 5.6f, 0), V(1.1f, 1.5f, 1.1f), V(0, 0, 50), outline: 0.2f);
+        Part(t, "Cuff", Mesh.Cylinder, p.Lit("GuideCuff", Platform.Maths.Color.FromHex("#FF7BAC")), V(0.6f, 8.4f, 0.4f), V(3.4f, 1.1f, 2.4f));
+        var onBoarding = Root("OnBoarding", Vector3.Zero).AddComponent<OnBoarding>();
+        onBoarding.Hand = guide.Transform;
+        onBoarding.ShelfShop = shop;
+        onBoarding.ItemsPoints = shop.FrontPoints[0].Object.Transform.Parent!.Object;
+        onBoarding.ItemsParent = shop.ItemsParent;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Countertop.Customers;
+
+public enum Gender
+{
+    Female = 0,
+    Male = 1,
+}

@@ -1,0 +1,162 @@
+using System.Text.Json;
+using Countertop.Board;
+using Countertop.Customers;
+using Countertop.Feedback;
+using Countertop.Platform;
+using Countertop.Platform.Animation;
+using Countertop.Platform.Rendering;
+using Countertop.Platform.Scenes;
+
+namespace Countertop.Frame;
+
+/// <summary>
+/// The game's sections of the state snapshot: what the HUD shows, the customers, the board and
+/// the floating texts on screen. Every value is read from the live objects, so the answer is
+/// what the game shows.
+/// </summary>
+public static class GameReport
+{
+    /// <summary>Registers the sections; <paramref name="hudObjects"/> are the HUD objects reported when active.</summary>
+    public static void Register(Engine engine, IReadOnlyList<string> hudObjects)
+    {
+        engine.Report.Register("hud", w => WriteHud(w, hudObjects));
+        engine.Report.Register("customers", WriteCustomers);
+        engine.Report.Register("board", WriteBoard);
+        engine.Report.Register("texts", WriteTexts);
+    }
+
+    private static bool WriteHud(Utf8JsonWriter w, IReadOnlyList<string> hudObjects)
+    {
+        var ui = LevelUI.ui;
+        if (ui is null || ui.IsDestroyed) return false;
+        w.WriteStartObject();
+        w.WriteBoolean("started", ui.gameStarted);
+        w.WriteString("label", ui.LevelDisplay.Text);
+        w.WriteStartArray("shown");
+        foreach (var name in hudObjects)
+        {
+            var o = Find(ui.Object, name);
+            if (o is { ActiveInHierarchy: true }) w.WriteStringValue(name);
+        }
+        w.WriteEndArray();
+        w.WriteEndObject();
+        return true;
+    }
+
+    private static bool WriteCustomers(Utf8JsonWriter w)
+    {
+        var shop = Board();
+        if (shop is null) return false;
+        var camera = NorvUtilities.MainCamera;
+        w.WriteStartArray();
+        foreach (var customer in Engine.Current.Scenes.FindAll<Customer>())
+        {
+            w.WriteStartObject();
+            w.WriteNumber("order", customer.Order);
+            w.WriteStartArray("kinds");
+            foreach (var k in customer.Orders) w.WriteStringValue(k.ToString());
+            w.WriteEndArray();
+            var queue = -1;
+            for (var i = 0; i < shop.Queue.Customers.Count; i++)
+                if (shop.Queue.Customers[i] == customer) queue = i;
+            w.WriteNumber("queue", queue);
+            w.WriteNumber("anger", customer.AngerLevel);
+            var face = customer.GetComponent<Norv_FaceController>()?.Shown;
+            w.WriteString("face", face?.ToString() ?? "None");
+            var clip = customer.GetComponent<AnimationPlayer>()?.Current?.Clip.Name;
+            w.WriteString("clip", clip ?? "None");
+            w.WriteBoolean("walking", customer.Agent.RemainingDistance > 0.2f);
+            w.WriteBoolean("bubble", customer.GetComponent<CustomerView>()?.Shown ?? false);
+            WriteScreen(w, camera, customer.Transform.Position);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+        return true;
+    }
+
+    private static bool WriteBoard(Utf8JsonWriter w)
+    {
+        var shop = Board();
+        if (shop is null) return false;
+        var camera = NorvUtilities.MainCamera;
+        w.WriteStartObject();
+        w.WriteString("outcome", shop.Outcome);
+        w.WriteNumber("money", ShelfShop.Money);
+        w.WriteNumber("moneyThisLevel", shop.MoneyThisLevel);
+        w.WriteNumber("progress", shop.Progress);
+        w.WriteBoolean("canClick", shop.CanClick);
+        w.WriteStartArray("slots");
+        foreach (var front in shop.FrontPointsPlaced)
+        {
+            if (front.Item is not { State: ItemState.OnShelf } item) continue;
+            WriteSlot(w, camera, item, "front", front.Tappable, false);
+        }
+        foreach (var back in shop.BackPointsPlaced)
+        {
+            if (back.Item is not { State: ItemState.OnShelf } item) continue;
+            WriteSlot(w, camera, item, "back", back.Tappable, back.Boxed);
+        }
+        w.WriteEndArray();
+        w.WriteStartArray("topRow");
+        foreach (var item in shop.ItemsAtTopSlots) w.WriteStringValue(item.GetItemType.ToString());
+        w.WriteEndArray();
+        w.WriteStartArray("hands");
+        foreach (var hand in shop.Hands) w.WriteBooleanValue(hand.Available);
+        w.WriteEndArray();
+        var view = shop.GetComponent<ShelfShopView>();
+        w.WriteNumber("rows", view?.Rows.Count ?? 0);
+        w.WriteEndObject();
+        return true;
+    }
+
+    private static void WriteSlot(Utf8JsonWriter w, Camera? camera, ShelfItem item, string side, bool tappable, bool boxed)
+    {
+        w.WriteStartObject();
+        w.WriteString("kind", boxed ? "Hidden" : item.GetItemType.ToString());
+        w.WriteString("side", side);
+        w.WriteBoolean("tappable", tappable);
+        w.WriteBoolean("boxed", boxed);
+        WriteScreen(w, camera, item.Transform.Position);
+        w.WriteEndObject();
+    }
+
+    private static bool WriteTexts(Utf8JsonWriter w)
+    {
+        var spawner = InteractivityManager_UI.imui;
+        if (spawner is null || spawner.IsDestroyed) return false;
+        w.WriteStartArray();
+        foreach (var text in Engine.Current.Scenes.FindAll<UI_ParticleSystem>())
+            if (text.Label is { Object.ActiveInHierarchy: true } label) w.WriteStringValue(label.Text);
+        w.WriteEndArray();
+        return true;
+    }
+
+    private static void WriteScreen(Utf8JsonWriter w, Camera? camera, System.Numerics.Vector3 world)
+    {
+        w.WriteStartArray("screen");
+        if (camera is not null)
+        {
+            var s = camera.WorldToScreenPoint(world);
+            w.WriteNumberValue(MathF.Round(s.X));
+            w.WriteNumberValue(MathF.Round(s.Y));
+        }
+        w.WriteEndArray();
+    }
+
+    private static ShelfShop? Board()
+    {
+        var shop = Engine.Current.Scenes.FindFirst<ShelfShop>();
+        return shop is { IsDestroyed: false } ? shop : null;
+    }
+
+    private static SceneObject? Find(SceneObject root, string name)
+    {
+        if (root.Name == name) return root;
+        foreach (var child in root.Transform.Children)
+        {
+            var found = Find(child.Object, name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,194 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Countertop.Platform;
+using Countertop.Platform.Input;
+using Countertop.Platform.Scenes;
+using Countertop.Platform.Services;
+using Countertop.Platform.Tweening;
+using Countertop.Platform.UI;
+
+namespace Countertop.Frame;
+
+/// <summary>
+/// The level HUD on the persistent game-manager object: level label, tap-to-start, and the end of
+/// a level (analytics event, then the completed or failed screen with its button).
+/// </summary>
+public sealed class LevelUI : Component
+{
+    [Authored] public bool AutoDetectGameStart = true;
+    [Authored] private bool m_gameStarted;
+
+    public static LevelUI? ui;
+
+    private GameManager? gm;
+
+    [Authored] public UiRaycaster StartRaycaster = null!;
+    [Authored] public SceneObject Button_UsualRetry = null!;
+    [Authored] public SceneObject Button_Retry = null!;
+    [Authored] public SceneObject Button_NextLevel = null!;
+    [Authored] public SceneObject ScreenLevelCompleted = null!;
+    [Authored] public SceneObject ScreenLevelFailed = null!;
+    [Authored] public SceneObject? ControlsDisplay;
+    [Authored] public TextLabel LevelDisplay = null!;
+
+    public int displayLevel;
+
+    private bool calledGameOver;
+
+    // A copy of the game-manager object carries a HUD too; it must leave the kept HUD in charge.
+    private bool _isCopy;
+    private int _labelFor = int.MinValue;
+    private string _label = string.Empty;
+
+    public bool gameStarted
+    {
+        get => m_gameStarted;
+        set
+        {
+            gm?.SetStartGame(value);
+            m_gameStarted = value;
+            if (value && ControlsDisplay is not null) ControlsDisplay.SetActive(false);
+        }
+    }
+
+    internal bool CalledGameOver => calledGameOver;
+
+    protected override void OnCreated()
+    {
+        gm = GetComponent<GameManager>();
+        _isCopy = gm is not null && GameManager.GameManagerInstance != gm;
+        if (_isCopy) return;
+        ui = this;
+    }
+
+    protected override void OnEnabled()
+    {
+        if (!_isCopy) Engine.Current.Scenes.SceneLoaded += OnSceneLoaded;
+    }
+
+    protected override void OnDisabled() => Engine.Current.Scenes.SceneLoaded -= OnSceneLoaded;
+
+    private void OnSceneLoaded(Scene scene)
+    {
+        gameStarted = false;
+        ui = this;
+        StartRaycaster.Object.SetActive(true);
+        ControlsDisplay?.SetActive(true);
+    }
+
+    public void GameStarted()
+    {
+        HideAllUI();
+        Button_UsualRetry.SetActive(true);
+        Punch(Button_UsualRetry);
+        calledGameOver = false;
+    }
+
+    public void HideAllUI()
+    {
+        Button_UsualRetry.Transform.KillTweens();
+        Button_Retry.Transform.KillTweens();
+        Button_NextLevel.Transform.KillTweens();
+        Button_Retry.SetActive(false);
+        Button_NextLevel.SetActive(false);
+        ScreenLevelCompleted.SetActive(false);
+        ScreenLevelFailed.SetActive(false);
+        Button_UsualRetry.SetActive(false);
+    }
+
+    protected override void OnFrame()
+    {
+        if (AutoDetectGameStart) StartOnInput();
+        else StartRaycaster.Object.SetActive(false);
+        var level = gm?.CurrentLevel ?? 0;
+        LevelDisplay.Text = level < 1 ? "TUTORIAL" : LevelLabel();
+    }
+
+    private string LevelLabel()
+    {
+        if (_labelFor != displayLevel)
+        {
+            _labelFor = displayLevel;
+            _label = "LEVEL " + displayLevel.ToString(CultureInfo.InvariantCulture);
+        }
+        return _label;
+    }
+
+    private void StartOnInput()
+    {
+        if (m_gameStarted) return;
+        if (PlayerInput.PointerWentDown && StartAreaHit())
+        {
+            gameStarted = true;
+            ControlsDisplay?.SetActive(false);
+        }
+        if (PlayerInput.PointerHeld && StartAreaHit()) OverrideStartGame();
+    }
+
+    private bool StartAreaHit()
+    {
+        var hits = EventSystem.RaycastAll(PlayerInput.PointerPosition);
+        foreach (var hit in hits)
+        {
+            if (hit.Object != StartRaycaster.Object) continue;
+            Log.Message("detected caster " + hit.Object.Name);
+            hit.Object.SetActive(false);
+            return true;
+        }
+        return false;
+    }
+
+    public void OverrideStartGame()
+    {
+        gameStarted = true;
+        ControlsDisplay?.SetActive(false);
+    }
+
+    public void ShowLevelFinishedUI(bool LevelWon, float WaitTime)
+    {
+        if (calledGameOver) return;
+        StartRoutine(LevelFinished(LevelWon, WaitTime));
+    }
+
+    private IEnumerator LevelFinished(bool won, float wait)
+    {
+        Engine.Current.Analytics.Progression(won ? ProgressionStatus.Complete : ProgressionStatus.Fail, "progression01");
+        calledGameOver = true;
+        HideAllUI();
+        yield return NorvUtilities.GetWaitTime(wait);
+        if (won)
+        {
+            ScreenLevelCompleted.SetActive(true);
+            ShowEndButtons(true);
+        }
+        else
+        {
+            ShowEndButtons(false);
+            ScreenLevelFailed.SetActive(true);
+        }
+        gm!.GameEnded();
+    }
+
+    public void ShowEndButtons(bool Win)
+    {
+        var button = Win ? Button_NextLevel : Button_Retry;
+        button.SetActive(true);
+        Punch(button);
+    }
+
+    public void Button_Restart() => gm!.RestartLevel();
+
+    public void ButtonNextLevel()
+    {
+        Engine.Current.Tweens.KillAll(complete: false);
+        gm!.LoadNextLevel();
+    }
+
+    public void StartGamePointerData(UiHit data) => Log.Message(data.Object.Name);
+
+    private static void Punch(SceneObject button) =>
+        button.Transform.PunchScale(new Vector3(0.1f), 0.2f, 10, 0.6f);
+
+    internal static void ResetStatics() => ui = null;
+}

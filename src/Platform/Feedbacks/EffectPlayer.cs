@@ -1,0 +1,103 @@
+using System.Numerics;
+using Countertop.Platform.Scenes;
+using Countertop.Platform.Services;
+using Countertop.Platform.Time;
+
+namespace Countertop.Platform.Feedbacks;
+
+/// <summary>
+/// Owns a list of <see cref="FeedbackEffect"/> records (newer generation) and plays them at a
+/// position: all at once, in list order, each after its own initial delay, which runs as a routine
+/// on this player. Missing and inactive effects are skipped; an effect whose hook throws is logged
+/// and the others still play. Initialisation and the handling of plays on an inactive player are
+/// those of <see cref="FeedbackPlayer"/>.
+/// </summary>
+public class EffectPlayer : Component
+{
+    private readonly PlayWindow _window = new();
+    private readonly List<Routine> _pending = new();
+
+    /// <summary>The effects played, in order. Cloning the player copies them by value.</summary>
+    [Authored("Effects")] public List<FeedbackEffect> Effects = new();
+
+    /// <summary>The intensity passed to the effects by the plays that do not name one.</summary>
+    [Authored("Effects")] public float Intensity = 1f;
+
+    public bool IsInitialized { get; private set; }
+
+    /// <summary>True from a play until its last active effect has waited its delay and run its duration.</summary>
+    public bool IsPlaying => _window.IsOpen;
+
+    /// <summary>The length of one play: the longest initial delay plus duration of the active effects.</summary>
+    public float Duration
+    {
+        get
+        {
+            var longest = 0f;
+            for (var i = 0; i < Effects.Count; i++)
+                if (Effects[i] is { Active: true } f)
+                    longest = Math.Max(longest, Math.Max(0f, f.InitialDelay) + Math.Max(0f, f.EffectDuration));
+            return longest;
+        }
+    }
+
+    /// <summary>The first effect of type <typeparamref name="T"/> in the list, or null.</summary>
+    public T? GetEffect<T>() where T : FeedbackEffect
+    {
+        for (var i = 0; i < Effects.Count; i++)
+            if (Effects[i] is T t) return t;
+        return null;
+    }
+
+    /// <summary>Initialises every effect (active or not) with this player as its owner.</summary>
+    public void Initialize()
+    {
+        IsInitialized = true;
+        for (var i = 0; i < Effects.Count; i++)
+        {
+            var f = Effects[i];
+            if (f is null) continue;
+            if (!f.GetType().IsDefined(typeof(SerializableAttribute), inherit: false))
+                Log.Warning($"EffectPlayer on '{Name}': the effect {f.GetType().Name} is not marked [Serializable]; " +
+                            "clones of this player share it instead of copying it.");
+            f.RunInitialize(this);
+        }
+    }
+
+    /// <summary>Plays the effects at this player's own world position.</summary>
+    public void Play() => Play(Transform.Position, Intensity);
+
+    public void Play(Vector3 position) => Play(position, Intensity);
+
+    public void Play(Vector3 position, float intensity)
+    {
+        if (!IsActiveAndEnabled) return;
+        if (!IsInitialized) Initialize();
+        _pending.RemoveAll(static r => r.IsDone);
+        for (var i = 0; i < Effects.Count; i++)
+        {
+            if (Effects[i] is not { Active: true } f) continue;
+            _window.Extend(Math.Max(0f, f.InitialDelay) + Math.Max(0f, f.EffectDuration), f.UseUnscaledTime);
+            var delayed = f.RunPlay(position, intensity);
+            if (delayed is not null) _pending.Add(StartRoutine(delayed));
+        }
+    }
+
+    /// <summary>Cancels the plays still waiting for their delay and calls every active effect's stop hook
+    /// with this player's position.</summary>
+    public void Stop()
+    {
+        if (!IsInitialized) Initialize();
+        for (var i = 0; i < _pending.Count; i++) _pending[i].Stop();
+        _pending.Clear();
+        _window.Close();
+        var position = Transform.Position;
+        for (var i = 0; i < Effects.Count; i++)
+            if (Effects[i] is { Active: true } f) f.RunStop(position, Intensity);
+    }
+
+    protected internal override void OnStarted()
+    {
+        if (!IsInitialized) Initialize();
+    }
+}

@@ -1,0 +1,88 @@
+using System.Collections;
+using System.Numerics;
+using Countertop.Platform.Scenes;
+using Countertop.Platform.Services;
+
+namespace Countertop.Platform.Feedbacks;
+
+/// <summary>
+/// One effect that a <see cref="FeedbackPlayer"/> lists, as a component of its own (older generation).
+/// Playing it waits <see cref="InitialDelay"/> (scaled or unscaled time) and then calls
+/// <see cref="OnEffectPlay"/>; the wait is a routine on this component, so it ends with its object.
+/// Override the hooks, which come in this order: <see cref="EffectDuration"/>,
+/// <see cref="OnEffectInitialize"/>, <see cref="OnEffectPlay"/>, <see cref="OnEffectStop"/>.
+/// Routines that a feedback starts run on the feedback component itself.
+/// </summary>
+public abstract class Feedback : Component
+{
+    /// <summary>Inactive feedbacks are skipped by their player: never played, never stopped.</summary>
+    [Authored("Feedback")] public bool Active = true;
+
+    /// <summary>Seconds between the player's play and this feedback's play hook.</summary>
+    [Authored("Timing")] public float InitialDelay;
+
+    /// <summary>Times the delay (and whatever the feedback times itself) in unscaled time, so a time scale
+    /// of 0 does not hold it back.</summary>
+    [Authored("Timing")] public bool UseUnscaledTime;
+
+    /// <summary>The player that initialised this feedback last.</summary>
+    public FeedbackPlayer? Owner { get; private set; }
+
+    /// <summary>How long the effect lasts after its delay, in seconds; the base reports 0 and ignores writes.</summary>
+    public virtual float EffectDuration
+    {
+        get => 0f;
+        set { }
+    }
+
+    /// <summary>Seconds since the run began in this feedback's time mode.</summary>
+    protected float FeedbackTime => FeedbackTiming.Now(UseUnscaledTime);
+
+    /// <summary>The last frame's duration in this feedback's time mode.</summary>
+    protected float FeedbackDeltaTime => FeedbackTiming.Delta(UseUnscaledTime);
+
+    /// <summary>A routine wait of <paramref name="seconds"/> in this feedback's time mode.</summary>
+    protected object WaitFor(float seconds) => FeedbackTiming.Wait(seconds, UseUnscaledTime);
+
+    /// <summary>Called when <paramref name="owner"/> initialises its feedbacks (active or not).</summary>
+    protected virtual void OnEffectInitialize(FeedbackPlayer owner) { }
+
+    /// <summary>Called when the player plays this (active) feedback, after its initial delay.</summary>
+    protected virtual void OnEffectPlay(Vector3 position, float intensity) { }
+
+    /// <summary>Called when the player stops its feedbacks.</summary>
+    protected virtual void OnEffectStop(Vector3 position, float intensity) { }
+
+    internal void RunInitialize(FeedbackPlayer owner)
+    {
+        Owner = owner;
+        try { OnEffectInitialize(owner); }
+        catch (Exception e) { Log.Exception(e); }
+    }
+
+    /// <summary>Plays at once without a delay and gives null; else starts the delay routine and gives it.</summary>
+    internal IEnumerator? RunPlay(Vector3 position, float intensity)
+    {
+        if (InitialDelay > 0f) return DelayedPlay(position, intensity);
+        CallPlay(position, intensity);
+        return null;
+    }
+
+    internal void RunStop(Vector3 position, float intensity)
+    {
+        try { OnEffectStop(position, intensity); }
+        catch (Exception e) { Log.Exception(e); }
+    }
+
+    private IEnumerator DelayedPlay(Vector3 position, float intensity)
+    {
+        yield return WaitFor(InitialDelay);
+        if (Active) CallPlay(position, intensity);
+    }
+
+    private void CallPlay(Vector3 position, float intensity)
+    {
+        try { OnEffectPlay(position, intensity); }
+        catch (Exception e) { Log.Exception(e); }
+    }
+}

@@ -1,0 +1,107 @@
+using System.Collections;
+using System.Numerics;
+using Countertop.Platform.Scenes;
+using Countertop.Platform.Services;
+using Countertop.Platform.Time;
+
+namespace Countertop.Platform.Feedbacks;
+
+/// <summary>
+/// One effect held by an <see cref="EffectPlayer"/> (newer generation): a plain record, not a
+/// component. It has no object of its own: it runs its routines on the player that owns it, uses
+/// that player's object as its place and is named after it.
+/// <para>
+/// Every concrete effect class must be marked <c>[Serializable]</c> (the mark is not inherited) and
+/// keep its designer values in public fields: cloning a player then copies its effects by value.
+/// Hooks, in this order: <see cref="EffectDuration"/>, <see cref="OnEffectInitialize"/>,
+/// <see cref="OnEffectPlay"/>, <see cref="OnEffectStop"/>.
+/// </para>
+/// </summary>
+[Serializable]
+public abstract class FeedbackEffect
+{
+    /// <summary>Inactive effects are skipped by their player: never played, never stopped.</summary>
+    public bool Active = true;
+
+    /// <summary>Seconds between the player's play and this effect's play hook.</summary>
+    public float InitialDelay;
+
+    /// <summary>Times the delay (and whatever the effect times itself) in unscaled time.</summary>
+    public bool UseUnscaledTime;
+
+    private EffectPlayer? _owner;
+
+    /// <summary>The player that initialised this effect last.</summary>
+    public EffectPlayer? Owner => _owner;
+
+    /// <summary>The name of the owning player's object (the effect's type name before it has one).</summary>
+    public string Name => _owner is { IsDestroyed: false } o ? o.Name : GetType().Name;
+
+    /// <summary>The owning player's transform: the effect's own place.</summary>
+    public Transform? Transform => _owner is { IsDestroyed: false } o ? o.Transform : null;
+
+    /// <summary>How long the effect lasts after its delay, in seconds; the base reports 0 and ignores writes.</summary>
+    public virtual float EffectDuration
+    {
+        get => 0f;
+        set { }
+    }
+
+    /// <summary>Seconds since the run began in this effect's time mode.</summary>
+    protected float FeedbackTime => FeedbackTiming.Now(UseUnscaledTime);
+
+    /// <summary>The last frame's duration in this effect's time mode.</summary>
+    protected float FeedbackDeltaTime => FeedbackTiming.Delta(UseUnscaledTime);
+
+    /// <summary>A routine wait of <paramref name="seconds"/> in this effect's time mode.</summary>
+    protected object WaitFor(float seconds) => FeedbackTiming.Wait(seconds, UseUnscaledTime);
+
+    /// <summary>Starts a routine on the owning player; it ends with the player's object.</summary>
+    public Routine StartRoutine(IEnumerator routine) =>
+        (_owner ?? throw new InvalidOperationException(
+            $"The effect {GetType().Name} has no player yet: its routines run on the player that owns it.")).StartRoutine(routine);
+
+    public void StopRoutine(Routine routine) => routine.Stop();
+
+    /// <summary>Called when <paramref name="owner"/> initialises its effects (active or not).</summary>
+    protected virtual void OnEffectInitialize(EffectPlayer owner) { }
+
+    /// <summary>Called when the player plays this (active) effect, after its initial delay.</summary>
+    protected virtual void OnEffectPlay(Vector3 position, float intensity) { }
+
+    /// <summary>Called when the player stops its effects.</summary>
+    protected virtual void OnEffectStop(Vector3 position, float intensity) { }
+
+    internal void RunInitialize(EffectPlayer owner)
+    {
+        _owner = owner;
+        try { OnEffectInitialize(owner); }
+        catch (Exception e) { Log.Exception(e); }
+    }
+
+    /// <summary>Plays at once without a delay and gives null; else gives the delay routine to run.</summary>
+    internal IEnumerator? RunPlay(Vector3 position, float intensity)
+    {
+        if (InitialDelay > 0f) return DelayedPlay(position, intensity);
+        CallPlay(position, intensity);
+        return null;
+    }
+
+    internal void RunStop(Vector3 position, float intensity)
+    {
+        try { OnEffectStop(position, intensity); }
+        catch (Exception e) { Log.Exception(e); }
+    }
+
+    private IEnumerator DelayedPlay(Vector3 position, float intensity)
+    {
+        yield return WaitFor(InitialDelay);
+        if (Active) CallPlay(position, intensity);
+    }
+
+    private void CallPlay(Vector3 position, float intensity)
+    {
+        try { OnEffectPlay(position, intensity); }
+        catch (Exception e) { Log.Exception(e); }
+    }
+}

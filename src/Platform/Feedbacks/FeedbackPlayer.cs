@@ -1,0 +1,90 @@
+using System.Numerics;
+using Countertop.Platform.Scenes;
+using Countertop.Platform.Time;
+
+namespace Countertop.Platform.Feedbacks;
+
+/// <summary>
+/// Plays a list of <see cref="Feedback"/> components (older generation) at a position: all of them
+/// at once, in list order, each after its own initial delay. Missing, destroyed and inactive
+/// feedbacks are skipped. A feedback whose hook throws is logged and the others still play.
+/// <para>
+/// The feedbacks are initialised once: when the player starts, or at its first play or stop if that
+/// comes earlier. <see cref="Initialize"/> initialises them again on request. A player that is not
+/// active and enabled ignores plays.
+/// </para>
+/// </summary>
+public class FeedbackPlayer : Component
+{
+    private readonly PlayWindow _window = new();
+    private readonly List<Routine> _pending = new();
+
+    /// <summary>The feedbacks played, in order; they may sit on any object.</summary>
+    [Authored("Feedbacks")] public List<Feedback> Feedbacks = new();
+
+    /// <summary>The intensity passed to the feedbacks by the plays that do not name one.</summary>
+    [Authored("Feedbacks")] public float Intensity = 1f;
+
+    public bool IsInitialized { get; private set; }
+
+    /// <summary>True from a play until its last active feedback has waited its delay and run its duration.</summary>
+    public bool IsPlaying => _window.IsOpen;
+
+    /// <summary>The length of one play: the longest initial delay plus duration of the active feedbacks.</summary>
+    public float Duration
+    {
+        get
+        {
+            var longest = 0f;
+            for (var i = 0; i < Feedbacks.Count; i++)
+                if (Feedbacks[i] is { Active: true, IsDestroyed: false } f)
+                    longest = Math.Max(longest, Math.Max(0f, f.InitialDelay) + Math.Max(0f, f.EffectDuration));
+            return longest;
+        }
+    }
+
+    /// <summary>Initialises every listed feedback (active or not) with this player as its owner.</summary>
+    public void Initialize()
+    {
+        IsInitialized = true;
+        for (var i = 0; i < Feedbacks.Count; i++)
+            if (Feedbacks[i] is { IsDestroyed: false } f) f.RunInitialize(this);
+    }
+
+    /// <summary>Plays the feedbacks at this player's own world position.</summary>
+    public void Play() => Play(Transform.Position, Intensity);
+
+    public void Play(Vector3 position) => Play(position, Intensity);
+
+    public void Play(Vector3 position, float intensity)
+    {
+        if (!IsActiveAndEnabled) return;
+        if (!IsInitialized) Initialize();
+        _pending.RemoveAll(static r => r.IsDone);
+        for (var i = 0; i < Feedbacks.Count; i++)
+        {
+            if (Feedbacks[i] is not { Active: true, IsDestroyed: false } f) continue;
+            _window.Extend(Math.Max(0f, f.InitialDelay) + Math.Max(0f, f.EffectDuration), f.UseUnscaledTime);
+            var delayed = f.RunPlay(position, intensity);
+            if (delayed is not null) _pending.Add(f.StartRoutine(delayed));
+        }
+    }
+
+    /// <summary>Cancels the plays still waiting for their delay and calls every active feedback's stop hook
+    /// with this player's position.</summary>
+    public void Stop()
+    {
+        if (!IsInitialized) Initialize();
+        for (var i = 0; i < _pending.Count; i++) _pending[i].Stop();
+        _pending.Clear();
+        _window.Close();
+        var position = Transform.Position;
+        for (var i = 0; i < Feedbacks.Count; i++)
+            if (Feedbacks[i] is { Active: true, IsDestroyed: false } f) f.RunStop(position, Intensity);
+    }
+
+    protected internal override void OnStarted()
+    {
+        if (!IsInitialized) Initialize();
+    }
+}

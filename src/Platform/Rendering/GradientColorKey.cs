@@ -1,0 +1,7 @@
+using Countertop.Platform.Maths;
+
+namespace Countertop.Platform.Rendering;
+
+/// <summary>A colour of a <see cref="Gradient"/> at a time in [0, 1]; only its red, green and blue are used.</summary>
+[Serializable]
+public readonly record struct GradientColorKey(Color Color, float Time);

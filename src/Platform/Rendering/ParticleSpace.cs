@@ -1,0 +1,11 @@
+namespace Countertop.Platform.Rendering;
+
+/// <summary>The space particles live in once emitted.</summary>
+public enum ParticleSpace
+{
+    /// <summary>Particles move with the system's object.</summary>
+    Local,
+
+    /// <summary>Particles stay where they were emitted when the object moves.</summary>
+    World,
+}

@@ -1,0 +1,3 @@
+namespace Countertop.Platform.UI;
+
+public enum TextHorizontalAlignment { Left, Center, Right }

@@ -1,0 +1,3 @@
+namespace Countertop.Platform.UI;
+
+public enum TextVerticalAlignment { Top, Middle, Bottom }

@@ -1,0 +1,145 @@
+using System.Text.Json;
+using Countertop.Platform.Services;
+using Xunit;
+
+namespace Countertop.Platform.Tests.Core;
+
+[Collection("Engine")]
+public sealed class SavedSettingsTests : IDisposable
+{
+    private readonly string _folder = TestEngine.NewTempFolder();
+
+    private string SettingsFile => Path.Combine(_folder, SavedSettings.FileName);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_folder, recursive: true); }
+        catch (IOException) { }
+    }
+
+    private Dictionary<string, int> OnDisk() =>
+        JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(SettingsFile))!;
+
+    [Fact]
+    public void ValuesSurviveARestart()
+    {
+        using (var first = new TestEngine(dataFolder: _folder))
+        {
+            first.Engine.Settings.SetInt("coins", 12);
+            first.Engine.Settings.SetInt("level", 3);
+            first.Frame();
+        }
+
+        using var second = new TestEngine(dataFolder: _folder);
+        var s = second.Engine.Settings;
+        Assert.Equal(12, s.GetInt("coins"));
+        Assert.Equal(3, s.GetInt("level"));
+        Assert.True(s.HasKey("coins"));
+        Assert.False(s.HasKey("gems"));
+        Assert.Equal(7, s.GetInt("gems", 7));
+        Assert.Empty(second.Problems);
+    }
+
+    [Fact]
+    public void FileIsWrittenOnlyAtTheEndOfAFrameThatChangedAValue()
+    {
+        using var e = new TestEngine(dataFolder: _folder);
+        e.Engine.Settings.SetInt("coins", 1);
+        Assert.False(File.Exists(SettingsFile));
+        e.Frame();
+        Assert.Equal(new Dictionary<string, int> { ["coins"] = 1 }, OnDisk());
+
+        var old = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(SettingsFile, old);
+        e.Frames(3);
+        e.Engine.Settings.SetInt("coins", 1);
+        e.Frame();
+        Assert.Equal(old, File.GetLastWriteTimeUtc(SettingsFile));
+
+        e.Engine.Settings.SetInt("coins", 2);
+        e.Engine.Settings.SetInt("sound", 0);
+        Assert.Equal(old, File.GetLastWriteTimeUtc(SettingsFile));
+        e.Frame();
+        Assert.NotEqual(old, File.GetLastWriteTimeUtc(SettingsFile));
+        Assert.Equal(new Dictionary<string, int> { ["coins"] = 2, ["sound"] = 0 }, OnDisk());
+
+        e.Engine.Settings.DeleteKey("sound");
+        e.Frame();
+        Assert.Equal(new Dictionary<string, int> { ["coins"] = 2 }, OnDisk());
+        Assert.Equal([SavedSettings.FileName], Directory.GetFiles(_folder).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void ValueChangedOutsideAFrameIsSavedWhenTheEngineCloses()
+    {
+        using (var e = new TestEngine(dataFolder: _folder)) e.Engine.Settings.SetInt("muted", 1);
+        Assert.Equal(1, OnDisk()["muted"]);
+    }
+
+    [Theory]
+    [InlineData("{\"coins\": 4")]
+    [InlineData("")]
+    [InlineData("[1, 2]")]
+    [InlineData("null")]
+    [InlineData("{\"coins\": \"four\"}")]
+    [InlineData("{\"coins\": 4.5}")]
+    public void CorruptFileIsMovedAsideAndTheGameStartsFromDefaults(string content)
+    {
+        File.WriteAllText(SettingsFile, content);
+
+        using var e = new TestEngine(dataFolder: _folder);
+
+        Assert.Empty(e.Engine.Settings.Values);
+        Assert.False(File.Exists(SettingsFile));
+        var aside = Assert.Single(Directory.GetFiles(_folder, SavedSettings.FileName + ".corrupt-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        var warning = Assert.Single(e.Problems);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains(Path.GetFileName(aside), warning.Text);
+
+        e.Engine.Settings.SetInt("coins", 5);
+        e.Frame();
+        Assert.Equal(5, OnDisk()["coins"]);
+    }
+
+    [Fact]
+    public void MissingFileStartsEmptyWithoutWarnings()
+    {
+        using var e = new TestEngine(dataFolder: _folder);
+        e.Frames(2);
+        Assert.Empty(e.Engine.Settings.Values);
+        Assert.Empty(e.Problems);
+        Assert.False(File.Exists(SettingsFile));
+    }
+
+    [Theory]
+    [InlineData("under a file")]
+    [InlineData("settings is a folder")]
+    public void UnusableFolderNeitherCrashesNorFloodsTheLog(string how)
+    {
+        string folder;
+        if (how == "under a file")
+        {
+            var file = Path.Combine(_folder, "plain-file");
+            File.WriteAllText(file, "x");
+            folder = Path.Combine(file, "data");
+        }
+        else
+        {
+            folder = Path.Combine(_folder, "data");
+            Directory.CreateDirectory(Path.Combine(folder, SavedSettings.FileName));
+        }
+
+        using var e = new TestEngine(dataFolder: folder);
+        e.Engine.Settings.SetInt("coins", 3);
+        e.Frames(5);
+        e.Engine.Settings.SetInt("coins", 4);
+        e.Frames(5);
+
+        Assert.Equal(4, e.Engine.Settings.GetInt("coins"));
+        Assert.True(e.Engine.Settings.HasChanges, "the unsaved value is still waiting to be written");
+        var warnings = e.Problems.Where(p => p.Text.Contains(SavedSettings.FileName, StringComparison.Ordinal)).ToList();
+        Assert.Single(warnings);
+        Assert.Empty(Directory.GetFiles(_folder, "*.tmp", SearchOption.AllDirectories));
+    }
+}

@@ -34,7 +34,7 @@ public sealed class EngineOptions
 /// <item>input is polled (headless runs first advance the manual real-time clock, whose timers post their continuations);</item>
 /// <item>physics steps (fixed 0.02 s, accumulated from scaled time), each with its contact notifications;</item>
 /// <item>components that have not started yet get their started notification;</item>
-/// <item>per-frame updates;</item>
+/// <item>interface buttons (pointer presses and clicks), then per-frame updates;</item>
 /// <item>resumed routines, then frame-time delays, then main-thread continuations;</item>
 /// <item>tweens;</item>
 /// <item>after-frame updates;</item>
@@ -175,6 +175,7 @@ public sealed class Engine : IDisposable
         }
 
         Lifecycle.StartPending();
+        UI.EventSystem.Process();
         Lifecycle.RunFrame();
         Routines.ResumeDue();
         Delays.CompleteDue();

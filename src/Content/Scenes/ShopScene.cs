@@ -90,24 +90,31 @@ internal static class ShopScene
     private static void BuildRoom(Palette p)
     {
         var room = Root("Room", Vector3.Zero).Transform;
-        Part(room, "Floor", Mesh.Plane, p.Floor, V(0, 0, 4), V(16, 1, 18));
-        Part(room, "FloorStripe", Mesh.Plane, p.Lit("FloorStripe", Color.FromHex("#EBC795")), V(0, 0.005f, 5.05f), V(16, 1, 0.5f));
-        Part(room, "BackWall", Mesh.Cube, p.Wall, V(0, 3, 10.8f), V(16, 6, 0.2f));
-        Part(room, "WallStripe", Mesh.Cube, p.Lit("WallStripe", Color.FromHex("#FFFFFF")), V(0, 1.1f, 10.68f), V(16, 0.25f, 0.05f));
-        Part(room, "Skirting", Mesh.Cube, p.WoodDark, V(0, 0.15f, 10.68f), V(16, 0.3f, 0.06f));
-        var window = Empty(room, "Window", V(-2.7f, 3.1f, 10.66f)).Transform;
+        Part(room, "Floor", Mesh.Plane, p.Floor, V(0, 0, 0), V(16, 1, 8));
+        var upper = UpperFloor;
+        var depth = 12f;
+        Part(room, "UpperFloor", Mesh.Cube, p.Lit("UpperFloor", Color.FromHex("#F6E3C4"), 0.05f),
+            V(0, upper / 2f, UpperFloorStart + depth / 2f), V(16, upper, depth));
+        Part(room, "Step", Mesh.Cube, p.Lit("StepEdge", Color.FromHex("#E7B97F"), 0.05f), V(0, upper - 0.04f, UpperFloorStart + 0.05f), V(16, 0.1f, 0.12f));
+        for (var i = 0; i < 9; i++)
+            Part(room, "Tile", Mesh.Plane, p.Lit("Tile", Color.FromHex("#EED5AE"), 0.05f), V(-6.4f + 1.6f * i, upper + 0.003f, 7.4f), V(0.8f, 1, 5.5f));
+        var wallZ = UpperFloorStart + depth - 1.5f;
+        Part(room, "BackWall", Mesh.Cube, p.Wall, V(0, upper + 3, wallZ), V(16, 6, 0.2f));
+        Part(room, "WallStripe", Mesh.Cube, p.Lit("WallStripe", Color.FromHex("#FFFFFF")), V(0, upper + 1.1f, wallZ - 0.12f), V(16, 0.25f, 0.05f));
+        Part(room, "Skirting", Mesh.Cube, p.WoodDark, V(0, upper + 0.15f, wallZ - 0.12f), V(16, 0.3f, 0.06f));
+        var window = Empty(room, "Window", V(-2.6f, upper + 2.9f, wallZ - 0.14f)).Transform;
         Part(window, "Frame", Mesh.RoundedCube(0.1f), p.White, Vector3.Zero, V(2.6f, 1.7f, 0.08f));
         Part(window, "Glass", Mesh.Cube, p.Lit("Glass", Color.FromHex("#7CC8F0"), 0.9f), V(0, 0, -0.03f), V(2.3f, 1.4f, 0.04f));
         Part(window, "Bar", Mesh.Cube, p.White, V(0, 0, -0.06f), V(0.08f, 1.4f, 0.03f));
-        var door = Empty(room, "Door", V(2.9f, 1.2f, 10.66f)).Transform;
+        var door = Empty(room, "Door", V(2.9f, upper + 1.2f, wallZ - 0.14f)).Transform;
         Part(door, "Panel", Mesh.RoundedCube(0.08f), p.Lit("Door", Color.FromHex("#F49E4C")), Vector3.Zero, V(1.3f, 2.4f, 0.08f));
         Part(door, "Knob", Mesh.Sphere, p.Ribbon, V(-0.45f, 0, -0.06f), S(0.12f));
-        var sign = Empty(room, "Sign", V(0, 4.6f, 10.6f)).Transform;
+        var sign = Empty(room, "Sign", V(0, upper + 4.3f, wallZ - 0.14f)).Transform;
         Part(sign, "Board", Mesh.RoundedCube(0.15f), p.Counter, Vector3.Zero, V(3.4f, 0.8f, 0.1f));
         Part(sign, "Inner", Mesh.RoundedCube(0.1f), p.CounterTop, V(0, 0, -0.05f), V(3.1f, 0.55f, 0.05f));
-        foreach (var x in new[] { -4.2f, 4.2f })
+        foreach (var x in new[] { -4.4f, 4.4f })
         {
-            var plant = Empty(room, "Plant", V(x, 0, 9.8f)).Transform;
+            var plant = Empty(room, "Plant", V(x, upper, wallZ - 0.8f)).Transform;
             Part(plant, "Pot", Mesh.Cylinder, p.Lit("Pot", Color.FromHex("#E0714F")), V(0, 0.3f, 0), V(0.6f, 0.6f, 0.6f));
             Part(plant, "Leaves", Mesh.Sphere, p.Lit("Leaves", Color.FromHex("#48B36A")), V(0, 0.95f, 0), V(0.9f, 0.9f, 0.9f));
             Part(plant, "Leaves2", Mesh.Sphere, p.Lit("Leaves2", Color.FromHex("#5CC97C")), V(0.15f, 1.3f, -0.1f), V(0.55f, 0.55f, 0.55f));
@@ -119,16 +126,20 @@ internal static class ShopScene
     private static ShelfSlots BuildShelves(Palette p, ContentLibrary lib)
     {
         var cabinet = Root("Shelves", Vector3.Zero).Transform;
-        var width = 4.5f;
+        var width = ShelfWidth;
+        var depth = 1.1f;
+        var centreZ = 0.3f;
+        var top = ShelfRows[^1] + 0.32f;
         foreach (var x in new[] { -width / 2, width / 2 })
-            Part(cabinet, "Side", Mesh.RoundedCube(0.03f), p.Wood, V(x, 1.18f, 0.34f), V(0.12f, 2.5f, 1.3f), outline: 0.01f);
+            Part(cabinet, "Side", Mesh.RoundedCube(0.03f), p.Wood, V(x, top / 2f, centreZ), V(0.12f, top, depth), outline: 0.01f);
         foreach (var row in ShelfRows)
         {
-            Part(cabinet, "Board", Mesh.RoundedCube(0.02f), p.Wood, V(0, row - 0.29f, 0.34f), V(width, 0.07f, 1.3f), outline: 0.01f);
-            Part(cabinet, "Lip", Mesh.Cube, p.WoodDark, V(0, row - 0.27f, -0.3f), V(width, 0.1f, 0.04f));
+            Part(cabinet, "Board", Mesh.RoundedCube(0.02f), p.Wood, V(0, row - 0.29f, centreZ), V(width, 0.07f, depth), outline: 0.01f);
+            Part(cabinet, "Lip", Mesh.Cube, p.WoodDark, V(0, row - 0.27f, -0.24f), V(width, 0.1f, 0.04f));
+            Part(cabinet, "Step", Mesh.RoundedCube(0.02f), p.WoodDark, V(0, row - 0.25f + BackRaise / 2f, BackZ), V(width - 0.1f, BackRaise, 0.5f));
         }
-        Part(cabinet, "Top", Mesh.RoundedCube(0.02f), p.Wood, V(0, 2.43f, 0.34f), V(width + 0.1f, 0.08f, 1.32f), outline: 0.01f);
-        Part(cabinet, "BackPanel", Mesh.Cube, p.WoodDark, V(0, 1.18f, 1.0f), V(width, 2.5f, 0.06f));
+        Part(cabinet, "Top", Mesh.RoundedCube(0.02f), p.Wood, V(0, top, centreZ), V(width + 0.1f, 0.08f, depth + 0.02f), outline: 0.01f);
+        Part(cabinet, "BackPanel", Mesh.Cube, p.WoodDark, V(0, top / 2f, centreZ + depth / 2f), V(width, top, 0.06f));
 
         var front = new List<ShelfPointFront>();
         var back = new List<ShelfPointBack>();
@@ -139,12 +150,12 @@ internal static class ShopScene
             {
                 var f = Empty(slots, "Front" + n, V(x, row, FrontZ));
                 var fc = f.AddComponent<BoxCollider>();
-                fc.Size = V(0.9f, 0.62f, 0.5f);
+                fc.Size = V(0.56f, 0.52f, 0.52f);
                 front.Add(f.AddComponent<ShelfPointFront>());
 
                 var b = Empty(slots, "Back" + n, V(x, row + BackRaise, BackZ));
                 var bc = b.AddComponent<BoxCollider>();
-                bc.Size = V(0.9f, 0.62f, 0.5f);
+                bc.Size = V(0.56f, 0.52f, 0.52f);
                 var bp = b.AddComponent<ShelfPointBack>();
                 bp.SurpriseBox = BuildSurpriseBox(b.Transform, p);
                 bp.ParticleSystem = lib.BoxBurst;
@@ -173,7 +184,8 @@ internal static class ShopScene
         var row = Root("Top Row", Vector3.Zero).Transform;
         var span = TopSlotCount * TopSlotSpacing + 0.2f;
         Part(row, "Tray", Mesh.RoundedCube(0.06f), p.Tray, V(0, TopRowY - 0.34f, TopRowZ), V(span, 0.14f, 0.8f), outline: 0.015f);
-        Part(row, "Stand", Mesh.Cube, p.Tray, V(0, (TopRowY - 0.34f) / 2f + 1.2f, TopRowZ + 0.3f), V(0.3f, TopRowY - 2.6f + 0.3f, 0.12f));
+        foreach (var x in new[] { -span / 2f + 0.3f, span / 2f - 0.3f })
+            Part(row, "Leg", Mesh.Cylinder, p.Tray, V(x, (TopRowY - 0.34f) / 2f, TopRowZ), V(0.14f, TopRowY - 0.34f, 0.14f));
         var slots = new List<Transform>();
         for (var i = 0; i < TopSlotCount; i++)
         {
@@ -187,14 +199,14 @@ internal static class ShopScene
     private static void BuildCounter(Palette p)
     {
         var c = Root("Counter", CounterCentre).Transform;
-        Part(c, "Body", Mesh.RoundedCube(0.04f), p.Counter, Vector3.Zero, V(5.4f, 1.1f, 0.7f), outline: 0.015f);
-        Part(c, "Top", Mesh.RoundedCube(0.04f), p.CounterTop, V(0, 0.58f, 0), V(5.6f, 0.1f, 0.9f), outline: 0.015f);
+        Part(c, "Body", Mesh.RoundedCube(0.04f), p.Counter, Vector3.Zero, V(5.4f, 1.0f, 0.7f), outline: 0.015f);
+        Part(c, "Top", Mesh.RoundedCube(0.04f), p.CounterTop, V(0, 0.53f, 0), V(5.6f, 0.1f, 0.9f), outline: 0.015f);
         for (var i = 0; i < 6; i++)
-            Part(c, "Stripe", Mesh.Cube, p.Lit("CounterStripe", Color.FromHex("#FFB38A")), V(-2.25f + 0.9f * i, -0.05f, 0.36f), V(0.35f, 0.9f, 0.02f));
-        var till = Empty(c, "Till", V(1.7f, 0.85f, 0)).Transform;
+            Part(c, "Stripe", Mesh.Cube, p.Lit("CounterStripe", Color.FromHex("#FFB38A")), V(-2.25f + 0.9f * i, -0.05f, -0.36f), V(0.35f, 0.8f, 0.02f));
+        var till = Empty(c, "Till", V(1.7f, 0.78f, 0)).Transform;
         Part(till, "Base", Mesh.RoundedCube(0.05f), p.Lit("Till", Color.FromHex("#5B6C8F")), Vector3.Zero, V(0.7f, 0.4f, 0.5f));
         Part(till, "Screen", Mesh.RoundedCube(0.03f), p.Lit("TillScreen", Color.FromHex("#A7F3D0"), 0.8f), V(0, 0.3f, -0.05f), V(0.5f, 0.22f, 0.08f), V(-20, 0, 0));
-        var jar = Empty(c, "Jar", V(-1.4f, 0.85f, 0)).Transform;
+        var jar = Empty(c, "Jar", V(-1.4f, 0.78f, 0)).Transform;
         Part(jar, "Glass", Mesh.Cylinder, p.Lit("JarGlass", Color.FromHex("#DDF6FF"), 0.9f), Vector3.Zero, V(0.35f, 0.4f, 0.35f));
         Part(jar, "Candy", Mesh.Sphere, p.Lit("Candy", Color.FromHex("#FF7BAC")), V(0, -0.05f, 0), V(0.28f, 0.22f, 0.28f));
     }

@@ -20,6 +20,8 @@ public sealed class ShelfPointBack : Component, IClickable
 
     internal ShelfItem? Item => _shelfItem;
 
+    internal ShelfPointFront? Front => _shelfPointFront;
+
     internal bool Tappable => _boxCollider.Enabled;
 
     /// <summary>True while the item is still hidden under its box.</summary>

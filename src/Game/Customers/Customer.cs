@@ -68,7 +68,7 @@ public sealed class Customer : Component
     {
         if (_agent.Enabled) _agent.SetDestination(_target);
         var camera = NorvUtilities.MainCamera;
-        if (camera is not null) Transform.LookAt(camera.Transform.Position, Vector3.UnitY);
+        if (camera is not null) Transform.LookAt(camera.Transform.Position, Axes.Up);
     }
 
     public void Init(List<ShelfItemType> orders, Vector3 leaveShopPoint, Vector3 buyingPoint, int order)

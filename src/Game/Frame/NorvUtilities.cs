@@ -93,7 +93,7 @@ public static class NorvUtilities
 
     public static Quaternion LookTowardsObject(Transform current, Transform other, bool OnlyY)
     {
-        var r = Rotations.LookRotation(other.Position - current.Position, Vector3.UnitY);
+        var r = Rotations.LookRotation(other.Position - current.Position, Axes.Up);
         if (!OnlyY) return r;
         var own = Rotations.ToEuler(current.Rotation);
         var look = Rotations.ToEuler(r);
@@ -102,7 +102,7 @@ public static class NorvUtilities
 
     public static Quaternion LookTowardsObject(Vector3 current, Vector3 other, bool OnlyY)
     {
-        var r = Rotations.LookRotation(other - current, Vector3.UnitY);
+        var r = Rotations.LookRotation(other - current, Axes.Up);
         return OnlyY ? Rotations.Euler(0f, Rotations.ToEuler(r).Y, 0f) : r;
     }
 

@@ -235,7 +235,7 @@ public sealed class NavAgent : Component
         var next = new Vector3(p.X, floor.Rects[rect].Y, p.Y);
         if (next != pos) Transform.Position = next;
         if (!UpdateRotation || Velocity.LengthSquared() < 1e-8f) return;
-        var facing = Rotations.LookRotation(new Vector3(Velocity.X, 0f, Velocity.Z), Vector3.UnitY);
+        var facing = Rotations.LookRotation(new Vector3(Velocity.X, 0f, Velocity.Z), Axes.Up);
         Transform.Rotation = Rotations.RotateTowards(Transform.Rotation, facing, MathF.Max(0f, AngularSpeed) * dt);
     }
 

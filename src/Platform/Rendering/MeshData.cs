@@ -1,3 +1,4 @@
+using Countertop.Platform.Maths;
 using System.Numerics;
 
 namespace Countertop.Platform.Rendering;
@@ -56,7 +57,7 @@ public sealed class MeshData
             normals[c] += n;
         }
         for (var i = 0; i < normals.Length; i++)
-            normals[i] = normals[i].LengthSquared() > 1e-20f ? Vector3.Normalize(normals[i]) : Vector3.UnitY;
+            normals[i] = normals[i].LengthSquared() > 1e-20f ? Vector3.Normalize(normals[i]) : Axes.Up;
         var uv = uvs.Length == positions.Length ? uvs.ToArray() : new Vector2[positions.Length];
         return new MeshData(positions.ToArray(), normals, uv, indices.ToArray(), validate: true);
     }

@@ -1,3 +1,4 @@
+using Countertop.Platform.Maths;
 using System.Numerics;
 
 namespace Countertop.Platform.Rendering;
@@ -26,12 +27,12 @@ internal static class MeshShapes
         coords[^1] = 0.5f;
 
         var b = new MeshBuilder();
-        Face(b, Vector3.UnitX, Vector3.UnitY);
-        Face(b, -Vector3.UnitX, Vector3.UnitY);
-        Face(b, Vector3.UnitZ, Vector3.UnitY);
-        Face(b, -Vector3.UnitZ, Vector3.UnitY);
-        Face(b, Vector3.UnitY, Vector3.UnitZ);
-        Face(b, -Vector3.UnitY, -Vector3.UnitZ);
+        Face(b, Vector3.UnitX, Axes.Up);
+        Face(b, -Vector3.UnitX, Axes.Up);
+        Face(b, Vector3.UnitZ, Axes.Up);
+        Face(b, -Vector3.UnitZ, Axes.Up);
+        Face(b, Axes.Up, Vector3.UnitZ);
+        Face(b, -Axes.Up, -Vector3.UnitZ);
         return b.Build();
 
         void Face(MeshBuilder builder, Vector3 normal, Vector3 up)
@@ -62,7 +63,7 @@ internal static class MeshShapes
         b.Grid(columns, rows, (i, j) =>
         {
             var theta = -MathF.PI / 2f + MathF.PI * j / rows;
-            var n = Around(Tau * i / columns) * MathF.Cos(theta) + Vector3.UnitY * MathF.Sin(theta);
+            var n = Around(Tau * i / columns) * MathF.Cos(theta) + Axes.Up * MathF.Sin(theta);
             return (n * 0.5f, n, new Vector2((float)i / columns, (float)j / rows));
         });
         return b.Build();
@@ -80,8 +81,8 @@ internal static class MeshShapes
             var upper = j > capRows;
             var k = upper ? j - capRows - 1 : j;
             var theta = upper ? MathF.PI / 2f * k / capRows : -MathF.PI / 2f + MathF.PI / 2f * k / capRows;
-            var n = Around(Tau * i / columns) * MathF.Cos(theta) + Vector3.UnitY * MathF.Sin(theta);
-            var p = n * radius + Vector3.UnitY * (upper ? half : -half);
+            var n = Around(Tau * i / columns) * MathF.Cos(theta) + Axes.Up * MathF.Sin(theta);
+            var p = n * radius + Axes.Up * (upper ? half : -half);
             return (p, n, new Vector2((float)i / columns, (p.Y + total * 0.5f) / total));
         });
         return b.Build();
@@ -94,10 +95,10 @@ internal static class MeshShapes
         b.Grid(columns, 1, (i, j) =>
         {
             var n = Around(Tau * i / columns);
-            return (n * 0.5f + Vector3.UnitY * (j - 0.5f), n, new Vector2((float)i / columns, j));
+            return (n * 0.5f + Axes.Up * (j - 0.5f), n, new Vector2((float)i / columns, j));
         });
-        Disc(b, columns, 0.5f, Vector3.UnitY);
-        Disc(b, columns, -0.5f, -Vector3.UnitY);
+        Disc(b, columns, 0.5f, Axes.Up);
+        Disc(b, columns, -0.5f, -Axes.Up);
         return b.Build();
     }
 
@@ -109,11 +110,11 @@ internal static class MeshShapes
         {
             var d = Around(Tau * i / columns);
             // Perpendicular to the slant (−0.5 d + 1 y) from the base rim to the tip.
-            var n = d + Vector3.UnitY * 0.5f;
-            var p = j == 0 ? d * 0.5f - Vector3.UnitY * 0.5f : Vector3.UnitY * 0.5f;
+            var n = d + Axes.Up * 0.5f;
+            var p = j == 0 ? d * 0.5f - Axes.Up * 0.5f : Axes.Up * 0.5f;
             return (p, n, new Vector2((float)i / columns, j));
         });
-        Disc(b, columns, -0.5f, -Vector3.UnitY);
+        Disc(b, columns, -0.5f, -Axes.Up);
         return b.Build();
     }
 
@@ -125,7 +126,7 @@ internal static class MeshShapes
         {
             var d = Around(Tau * i / columns);
             var psi = Tau * j / rows;
-            var n = d * MathF.Cos(psi) + Vector3.UnitY * MathF.Sin(psi);
+            var n = d * MathF.Cos(psi) + Axes.Up * MathF.Sin(psi);
             return (d * majorRadius + n * minorRadius, n, new Vector2((float)i / columns, (float)j / rows));
         });
         return b.Build();
@@ -135,7 +136,7 @@ internal static class MeshShapes
     public static MeshData Plane()
     {
         var b = new MeshBuilder();
-        b.Grid(1, 1, (i, j) => (new Vector3(i - 0.5f, 0f, j - 0.5f), Vector3.UnitY, new Vector2(i, j)));
+        b.Grid(1, 1, (i, j) => (new Vector3(i - 0.5f, 0f, j - 0.5f), Axes.Up, new Vector2(i, j)));
         return b.Build();
     }
 
@@ -152,6 +153,6 @@ internal static class MeshShapes
         b.Grid(columns, 1, (i, j) =>
         {
             var d = Around(Tau * i / columns) * (0.5f * j);
-            return (d + Vector3.UnitY * y, normal, new Vector2(0.5f + d.X, 0.5f - d.Z));
+            return (d + Axes.Up * y, normal, new Vector2(0.5f + d.X, 0.5f - d.Z));
         });
 }

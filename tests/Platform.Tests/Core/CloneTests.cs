@@ -1,3 +1,4 @@
+using Countertop.Platform.Maths;
 using System.Numerics;
 using Countertop.Platform.Scenes;
 using Xunit;
@@ -108,7 +109,7 @@ public sealed class CloneTests
         var t = BuildTemplate();
         var holder = new SceneObject("holder");
         holder.Transform.LocalPosition = new Vector3(10, 0, 0);
-        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        var turn = Quaternion.CreateFromAxisAngle(Axes.Up, MathF.PI / 2);
 
         var plain = SceneObject.Instantiate(t.Root);
         Assert.Equal(new Vector3(1, 2, 3), plain.Transform.Position);

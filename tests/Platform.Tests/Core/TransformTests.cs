@@ -87,6 +87,6 @@ public sealed class TransformTests
         eye.Position = new Vector3(1, 1, 1);
         eye.LookAt(new Vector3(1, 1, -4));
         Near(-Vector3.UnitZ, eye.Forward);
-        Near(Vector3.UnitY, eye.Up);
+        Near(Axes.Up, eye.Up);
     }
 }

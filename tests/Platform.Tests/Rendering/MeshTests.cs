@@ -1,3 +1,4 @@
+using Countertop.Platform.Maths;
 using System.Numerics;
 using Countertop.Platform.Rendering;
 using Xunit;
@@ -27,7 +28,7 @@ public sealed class MeshTests
     {
         MeshKind.Torus => Vector3.Normalize(new Vector3(p.X, 0, p.Z)) * mesh.Radius,
         MeshKind.Capsule => new Vector3(0, Math.Clamp(p.Y, -(mesh.Height / 2 - mesh.Radius), mesh.Height / 2 - mesh.Radius), 0),
-        MeshKind.Plane => p - Vector3.UnitY,
+        MeshKind.Plane => p - Axes.Up,
         MeshKind.Quad => p + Vector3.UnitZ,
         _ => Vector3.Zero,
     };
@@ -144,7 +145,7 @@ public sealed class MeshTests
             Approx.Equal(d.Positions[i].Y + 0.5f, d.Uvs[i].Y);
         }
         var p = Mesh.Plane.Data;
-        for (var i = 0; i < p.VertexCount; i++) Approx.Equal(Vector3.UnitY, p.Normals[i]);
+        for (var i = 0; i < p.VertexCount; i++) Approx.Equal(Axes.Up, p.Normals[i]);
     }
 
     [Fact]

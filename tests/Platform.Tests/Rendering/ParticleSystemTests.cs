@@ -52,7 +52,7 @@ public sealed class ParticleSystemTests : IDisposable
     [Fact]
     public void The_emission_axis_turned_by_minus_ninety_about_x_points_up()
     {
-        Approx.Equal(Vector3.UnitY, Vector3.Transform(Vector3.UnitZ, Rotations.Euler(-90, 0, 0)));
+        Approx.Equal(Axes.Up, Vector3.Transform(Vector3.UnitZ, Rotations.Euler(-90, 0, 0)));
 
         var ps = Make(new Vector3(-90, 0, 0));
         ps.ConeAngle = 15f;

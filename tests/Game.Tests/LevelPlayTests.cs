@@ -17,6 +17,7 @@ public sealed class LevelPlayTests
         Assert.Equal("won", player.Shop.Outcome);
         Assert.Equal(3, StarsSystem.Instance!.FullCount);
         Assert.Equal(100, player.Shop.MoneyThisLevel);
+        Assert.Equal("100", player.Shop.Text.Text);
         Assert.Empty(host.Errors);
     }
 }

@@ -11,7 +11,7 @@ namespace Countertop.Content.Scenes;
 internal static class ShopLayout
 {
     public static readonly Vector3 CameraPosition = new(0f, 5.6f, -8.6f);
-    public static readonly Vector3 CameraTarget = new(0f, 2.05f, 3.4f);
+    public static readonly Vector3 CameraTarget = new(0f, 2.15f, 3.4f);
     public const float CameraFieldOfView = 46f;
 
     public static readonly float[] ShelfColumns = { -1.47f, -0.49f, 0.49f, 1.47f };
@@ -22,18 +22,18 @@ internal static class ShopLayout
     public const float BackRaise = 0.25f;
 
     public const int TopSlotCount = 7;
-    public const float TopRowY = 2.92f;
+    public const float TopRowY = 3.12f;
     public const float TopRowZ = 2.1f;
     public const float TopSlotSpacing = 0.6f;
 
     /// <summary>Height of the raised floor of the customers' side.</summary>
-    public const float UpperFloor = 1.25f;
+    public const float UpperFloor = 1.45f;
     public const float UpperFloorStart = 3.3f;
 
     public static readonly Vector3 CounterCentre = new(0f, UpperFloor + 0.5f, 4.35f);
     public static readonly Vector3 PickPoint = new(0f, UpperFloor, 5.1f);
 
-    public static Vector3 QueueSlot(int i) => new(-2.31f + 0.66f * i, UpperFloor, 6.6f);
+    public static Vector3 QueueSlot(int i) => new(-2.31f + 0.66f * i, UpperFloor, 6.2f);
 
     public static readonly Vector3[] LeavePoints =
     {
@@ -43,10 +43,10 @@ internal static class ShopLayout
     public static readonly Vector3 FloorCentre = new(0f, UpperFloor, 7.45f);
     public static readonly Vector3 FloorSize = new(10.4f, 0f, 5.3f);
 
-    public static readonly Vector3 LeftHandRest = new(-1.65f, 0.35f, -1.35f);
-    public static readonly Vector3 RightHandRest = new(1.65f, 0.35f, -1.35f);
+    public static readonly Vector3 LeftHandRest = new(-1.45f, 0.55f, -1.25f);
+    public static readonly Vector3 RightHandRest = new(1.45f, 0.55f, -1.25f);
 
-    public static readonly Vector3 Shopkeeper = new(-2.45f, UpperFloor, 3.75f);
+    public static readonly Vector3 Shopkeeper = new(2.35f, UpperFloor, 3.8f);
 
     public static Vector3 TopSlot(int i) => new((i - (TopSlotCount - 1) / 2f) * TopSlotSpacing, TopRowY, TopRowZ);
 }

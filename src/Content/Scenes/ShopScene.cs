@@ -138,7 +138,6 @@ internal static class ShopScene
             Part(cabinet, "Lip", Mesh.Cube, p.WoodDark, V(0, row - 0.27f, -0.24f), V(width, 0.1f, 0.04f));
             Part(cabinet, "Step", Mesh.RoundedCube(0.02f), p.WoodDark, V(0, row - 0.25f + BackRaise / 2f, BackZ), V(width - 0.1f, BackRaise, 0.5f));
         }
-        Part(cabinet, "Top", Mesh.RoundedCube(0.02f), p.Wood, V(0, top, centreZ), V(width + 0.1f, 0.08f, depth + 0.02f), outline: 0.01f);
         Part(cabinet, "BackPanel", Mesh.Cube, p.WoodDark, V(0, top / 2f, centreZ + depth / 2f), V(width, top, 0.06f));
 
         var front = new List<ShelfPointFront>();
@@ -203,7 +202,7 @@ internal static class ShopScene
         Part(c, "Top", Mesh.RoundedCube(0.04f), p.CounterTop, V(0, 0.53f, 0), V(5.6f, 0.1f, 0.9f), outline: 0.015f);
         for (var i = 0; i < 6; i++)
             Part(c, "Stripe", Mesh.Cube, p.Lit("CounterStripe", Color.FromHex("#FFB38A")), V(-2.25f + 0.9f * i, -0.05f, -0.36f), V(0.35f, 0.8f, 0.02f));
-        var till = Empty(c, "Till", V(1.7f, 0.78f, 0)).Transform;
+        var till = Empty(c, "Till", V(1.45f, 0.78f, 0)).Transform;
         Part(till, "Base", Mesh.RoundedCube(0.05f), p.Lit("Till", Color.FromHex("#5B6C8F")), Vector3.Zero, V(0.7f, 0.4f, 0.5f));
         Part(till, "Screen", Mesh.RoundedCube(0.03f), p.Lit("TillScreen", Color.FromHex("#A7F3D0"), 0.8f), V(0, 0.3f, -0.05f), V(0.5f, 0.22f, 0.08f), V(-20, 0, 0));
         var jar = Empty(c, "Jar", V(-1.4f, 0.78f, 0)).Transform;
@@ -214,7 +213,7 @@ internal static class ShopScene
     private static SceneObject BuildShopkeeper(Palette p, Clips clips)
     {
         var keeper = Root("Shopkeeper", Shopkeeper);
-        keeper.Transform.Rotation = Rotations.Euler(0, 200, 0);
+        keeper.Transform.Rotation = Rotations.Euler(0, 155, 0);
         var t = keeper.Transform;
         var body = Empty(t, "Body", Vector3.Zero).Transform;
         Part(body, "Torso", Mesh.Capsule(0.5f, 2f), p.Lit("KeeperShirt", Color.FromHex("#FFFFFF")), V(0, 0.85f, 0), V(0.6f, 0.36f, 0.5f), outline: 0.015f);

@@ -51,7 +51,7 @@ internal static class RuntimeSystems
         Image(start, Sprite.Rectangle, Color.Clear, raycast: true);
         ui.StartRaycaster = start.Object.AddComponent<UiRaycaster>();
         var tapText = Text(start.Transform, "Label", Centre, P(0, -560), P(900, 120), "TAP TO START", 76, Color.White, outline: 6f);
-        tapText.Transform.ScaleTo(1.08f, 0.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetTarget(tapText.Transform);
+        tapText.Object.AddComponent<ScalePulse>();
 
         var hint = Rect(h, "ControlsHint", Centre, P(0, -760), P(900, 150));
         Image(hint, Sprite.Rounded(40), Ink.WithAlpha(0.6f));

@@ -57,7 +57,9 @@ public sealed class LevelUI : Component
     protected override void OnCreated()
     {
         gm = GetComponent<GameManager>();
-        _isCopy = gm is not null && GameManager.GameManagerInstance != gm;
+        // A copy is a HUD next to a game manager that is not the kept one while a kept one lives.
+        // The HUD may be created before its own game manager, when no kept one exists yet.
+        _isCopy = gm is not null && GameManager.GameManagerInstance is { IsDestroyed: false } kept && kept != gm;
         if (_isCopy) return;
         ui = this;
     }
@@ -99,6 +101,8 @@ public sealed class LevelUI : Component
 
     protected override void OnFrame()
     {
+        // A copy lives until the end of its first frame; its start area must not start the level.
+        if (_isCopy) return;
         if (AutoDetectGameStart) StartOnInput();
         else StartRaycaster.Object.SetActive(false);
         var level = gm?.CurrentLevel ?? 0;
@@ -187,8 +191,13 @@ public sealed class LevelUI : Component
 
     public void StartGamePointerData(UiHit data) => Log.Message(data.Object.Name);
 
-    private static void Punch(SceneObject button) =>
+    // A punch stopped half-way (the HUD stops the buttons' tweens when it hides them) would leave
+    // the button at that scale for good, since every later punch settles back on it.
+    private static void Punch(SceneObject button)
+    {
+        button.Transform.LocalScale = Vector3.One;
         button.Transform.PunchScale(new Vector3(0.1f), 0.2f, 10, 0.6f);
+    }
 
     internal static void ResetStatics() => ui = null;
 }

@@ -40,6 +40,7 @@ public sealed class LevelUI : Component
     private bool _isCopy;
     private int _labelFor = int.MinValue;
     private string _label = string.Empty;
+    private readonly List<UiHit> _hits = new();
 
     public bool gameStarted
     {
@@ -132,8 +133,9 @@ public sealed class LevelUI : Component
 
     private bool StartAreaHit()
     {
-        var hits = EventSystem.RaycastAll(PlayerInput.PointerPosition);
-        foreach (var hit in hits)
+        _hits.Clear();
+        EventSystem.RaycastAll(PlayerInput.PointerPosition, _hits);
+        foreach (var hit in _hits)
         {
             if (hit.Object != StartRaycaster.Object) continue;
             Log.Message("detected caster " + hit.Object.Name);

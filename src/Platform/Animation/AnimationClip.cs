@@ -56,6 +56,9 @@ public sealed class AnimationClip : IAsset
 
     public IReadOnlyList<ClipTrack> Tracks => _tracks;
 
+    /// <summary>The tracks as the list itself, so the player walks them every frame without boxing an enumerator.</summary>
+    internal List<ClipTrack> TrackList => _tracks;
+
     public AnimationClip Add(ClipTrack track)
     {
         ArgumentNullException.ThrowIfNull(track);

@@ -98,7 +98,7 @@ public sealed class AnimationPlayer : Component
         if (state is not null)
         {
             var phase = state.Phase;
-            foreach (var track in state.Clip.Tracks)
+            foreach (var track in state.Clip.TrackList)
             {
                 var part = PartAt(track.Path);
                 if (part is null) continue;

@@ -14,8 +14,10 @@ internal sealed class NavWorld
     private readonly List<NavArea> _areas = new();
     private readonly List<NavAgent> _agents = new();
     private readonly List<NavAgent> _stepAgents = new();
-    private readonly Dictionary<int, NavFloor> _stepFloors = new();
-    private NavRect[] _lastRects = Array.Empty<NavRect>();
+    private readonly Dictionary<int, NavFloor> _floors = new();
+    private readonly List<NavRect> _floorRects = new();
+    private readonly List<NavRect> _maskRects = new();
+    private readonly List<NavRect> _lastRects = new();
     private long _lastStepFrame = -1;
     private bool _inStep;
 
@@ -47,18 +49,23 @@ internal sealed class NavWorld
 
     public void RemoveAgent(NavAgent agent) => _agents.Remove(agent);
 
-    /// <summary>The floor for <paramref name="areaMask"/>, built from the areas as they are now (kept for the rest of a step).</summary>
+    /// <summary>
+    /// The floor for <paramref name="areaMask"/>, as the areas are now (kept for the rest of a step).
+    /// Floors are kept between calls and built again only once an area has come, gone, moved or been
+    /// resized, so asking every frame costs no memory.
+    /// </summary>
     public NavFloor Floor(int areaMask)
     {
-        if (_inStep && _stepFloors.TryGetValue(areaMask, out var cached)) return cached;
-        var rects = new List<NavRect>(_areas.Count);
+        if (!_inStep) DropFloorsIfChanged();
+        if (_floors.TryGetValue(areaMask, out var kept)) return kept;
+        _maskRects.Clear();
         foreach (var a in _areas)
         {
             var r = a.Rect;
-            if ((areaMask & (1 << r.Area)) != 0) rects.Add(r);
+            if ((areaMask & (1 << r.Area)) != 0) _maskRects.Add(r);
         }
-        var floor = new NavFloor(rects.ToArray());
-        if (_inStep) _stepFloors[areaMask] = floor;
+        var floor = new NavFloor(_maskRects.Count == 0 ? Array.Empty<NavRect>() : _maskRects.ToArray());
+        _floors[areaMask] = floor;
         return floor;
     }
 
@@ -74,6 +81,7 @@ internal sealed class NavWorld
         foreach (var a in _agents)
             if (!a.IsDestroyed && a.IsActiveAndEnabled) _stepAgents.Add(a);
         if (_stepAgents.Count == 0) return;
+        DropFloorsIfChanged();
         _inStep = true;
         try
         {
@@ -84,21 +92,37 @@ internal sealed class NavWorld
         finally
         {
             _inStep = false;
-            _stepFloors.Clear();
         }
     }
 
     private void DetectFloorChange()
     {
-        var same = _lastRects.Length == _areas.Count;
-        var rects = new NavRect[_areas.Count];
-        for (var i = 0; i < rects.Length; i++)
+        if (CopyRects(_lastRects)) Version++;
+    }
+
+    /// <summary>Forgets the kept floors when the areas no longer match the ones they were built from.</summary>
+    private void DropFloorsIfChanged()
+    {
+        if (CopyRects(_floorRects)) _floors.Clear();
+    }
+
+    /// <summary>Brings <paramref name="into"/> up to the rectangles of the live areas; true when that changed it.</summary>
+    private bool CopyRects(List<NavRect> into)
+    {
+        var changed = into.Count != _areas.Count;
+        if (changed)
         {
-            rects[i] = _areas[i].Rect;
-            if (same && rects[i] != _lastRects[i]) same = false;
+            into.Clear();
+            foreach (var a in _areas) into.Add(a.Rect);
+            return true;
         }
-        if (same) return;
-        _lastRects = rects;
-        Version++;
+        for (var i = 0; i < _areas.Count; i++)
+        {
+            var r = _areas[i].Rect;
+            if (r == into[i]) continue;
+            into[i] = r;
+            changed = true;
+        }
+        return changed;
     }
 }

@@ -64,15 +64,21 @@ public sealed class ClipState
     /// <summary>Clip seconds played (game seconds times the clip's speed).</summary>
     internal float ClipTime { get; private set; }
 
+    private double _clipSeconds;
+    private double _seconds;
+
     internal long StartFrame { get; }
 
     /// <summary>Moves the clip on by <paramref name="dt"/> game seconds; true when this brought it to its end.</summary>
     internal bool Advance(float dt)
     {
         if (!IsPlaying || dt <= 0f) return false;
-        ClipTime += dt * Clip.Speed;
-        Time += dt;
-        if (Clip.Loop || ClipTime < Clip.Length) return false;
+        // Summed in double so that a clip whose length is a whole number of frames ends on its last frame.
+        _clipSeconds += (double)dt * Clip.Speed;
+        _seconds += dt;
+        ClipTime = (float)_clipSeconds;
+        Time = (float)_seconds;
+        if (Clip.Loop || _clipSeconds + 1e-6 < Clip.Length) return false;
         Time -= (ClipTime - Clip.Length) / Clip.Speed;
         ClipTime = Clip.Length;
         IsPlaying = false;

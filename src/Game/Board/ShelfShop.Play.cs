@@ -106,7 +106,8 @@ public sealed partial class ShelfShop
 
             await Clock.Delay(0.5f);
             Object.ThrowIfDestroyed();
-            if (_itemsAtTopSlots.Count > RowLimit && !anyMatch)
+            // Items of a match that another chain is serving are on their way to the counter: they no longer fill the row.
+            if (_itemsAtTopSlots.Count - _itemsBeingServed.Count > RowLimit && !anyMatch)
             {
                 foreach (var customer in _currentCustomers) customer.Angry();
                 if (Outcome == "playing") Outcome = "lost";

@@ -1,0 +1,88 @@
+using Countertop.Board;
+using Countertop.Frame;
+using Xunit;
+
+namespace Countertop.Game.Tests.Play;
+
+/// <summary>The tutorial level (scene 2): six items picked one at a time through the guide pointer.</summary>
+[Collection("Engine")]
+public sealed class TutorialTests
+{
+    private const double Frame = TestHost.Step;
+
+    [Fact]
+    public void TutorialIsRecordedBeforeAnyTapAndTheNextBootSkipsIt()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "countertop-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var host = new TestHost(0, dataFolder: folder, keepData: true))
+            {
+                host.RunUntil(() => host.Scene == 2, 5f, "the tutorial");
+                Assert.False(host.Engine.Settings.HasKey(LoadNextLevel.ONBOARDING_KEY));
+                host.Frame();
+                Assert.Equal(1, host.Engine.Settings.GetInt(LoadNextLevel.ONBOARDING_KEY));
+                Assert.Equal(6, host.Engine.Scenes.FindFirst<OnBoarding>()!.RemainingPicks);
+            }
+            using (var again = new TestHost(0, dataFolder: folder, keepData: true))
+            {
+                again.RunUntil(() => again.Scene >= 2, 5f, "the first level");
+                Assert.Equal(3, again.Scene);
+                Assert.Empty(again.Errors);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void GuidePointerLeadsThroughEveryItemWithItsWaits()
+    {
+        using var host = new TestHost(2);
+        host.Frames(3);
+        var shop = new PlayRig(host).Shop;
+        var onBoarding = host.Engine.Scenes.FindFirst<OnBoarding>()!;
+        var guide = onBoarding.Hand;
+        var depth = guide.Position.Z;
+        var items = shop.ItemsParent.Object.GetComponentsInChildren<ShelfItem>(includeInactive: false);
+        Assert.Equal(6, items.Count);
+        Assert.Equal(6, onBoarding.RemainingPicks);
+
+        for (var pick = 1; pick <= items.Count; pick++)
+        {
+            var item = items[pick - 1];
+            Assert.True(guide.Object.ActiveSelf);
+            Assert.Equal(item.Transform.Position.X, guide.Position.X, 1e-4f);
+            Assert.Equal(item.Transform.Position.Y, guide.Position.Y, 1e-4f);
+            Assert.Equal(depth, guide.Position.Z, 1e-4f);
+
+            host.Input.Tap(PlayRig.ScreenOf(guide.Position));
+            host.Frame();
+            var pickedAt = host.Engine.Time;
+            Assert.Equal(ItemState.Flying, item.State);
+            Assert.False(guide.Object.ActiveSelf);
+            Assert.False(shop.ItemPick!.IsPlaying);
+            var back = shop.BackPointsPlaced.FirstOrDefault(b => b.Front?.Item == item);
+            if (back is not null) Assert.False(back.Tappable);
+
+            // A tap where the guide stood during the wait picks nothing.
+            host.Advance(0.5f);
+            host.TapWorld(guide.Position);
+            Assert.Equal(pick, items.Count(i => i.State != ItemState.OnShelf));
+
+            if (pick == items.Count) break;
+            host.RunUntil(() => guide.Object.ActiveSelf, 5f, "the guide pointer shows again");
+            var wait = pick == 3 ? 3.5 : 1.25;
+            Assert.InRange(host.Engine.Time - pickedAt, wait - Frame / 2, wait + Frame * 1.5);
+        }
+
+        Assert.Equal(0, onBoarding.RemainingPicks);
+        host.Advance(4f);
+        Assert.False(guide.Object.ActiveSelf);
+        host.RunUntil(() => shop.Outcome != "playing", 10f, "the tutorial ends");
+        Assert.Equal("won", shop.Outcome);
+        Assert.Empty(host.Errors);
+    }
+}

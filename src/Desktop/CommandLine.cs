@@ -1,0 +1,101 @@
+using System.Globalization;
+using Countertop.Content;
+
+namespace Countertop.Desktop;
+
+/// <summary>Reads the options of <c>countertop</c>.</summary>
+public static class CommandLine
+{
+    public const int MaxSize = 8192;
+    public const int MinSize = 64;
+
+    public static readonly string Usage = string.Join(Environment.NewLine,
+        "usage: countertop [options]",
+        "",
+        "Opens the game in a window at scene 0. Options:",
+        "  --headless          run without a window on a fixed 1/60 s step, as fast as possible;",
+        "                      needs --frames N, --input FILE or --control to know when to stop",
+        "  --frames N          end the run after N frames (N >= 1)",
+        $"  --scene N           start at scene N (0..{GameContent.LastScene}); default 0",
+        "  --data-dir DIR      keep settings.json and analytics.jsonl in DIR",
+        "                      (default $XDG_DATA_HOME/countertop, else ~/.local/share/countertop)",
+        "  --seed N            seed of the run's random source (default 1 headless, fresh in the window)",
+        "  --input FILE        play control commands from FILE, one a line (answers on standard output);",
+        "                      in the window you can play on once the file ends",
+        "  --control           read control commands on standard input and answer each with one JSON line",
+        "                      on standard output (use with --headless; log lines go to standard error)",
+        "  --screenshot FILE   save the last frame drawn as PNG when the run ends (window only)",
+        "  --log FILE          write the log to FILE instead of standard error",
+        "  --size WxH          window size in pixels (default 540x960)",
+        "  --help              show this text",
+        "",
+        "Control commands: advance SECONDS | frames N | tap X Y | tapworld X Y Z | press X Y | release |",
+        "                  key NAME (1 2 x space w a d ...) | state | quit");
+
+    /// <summary>Parses <paramref name="args"/>; throws <see cref="CommandLineException"/> with a one-line message.</summary>
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count) throw new CommandLineException($"{arg} needs a value");
+                return args[++i];
+            }
+
+            o = arg switch
+            {
+                "--headless" => o with { Headless = true },
+                "--control" => o with { Control = true },
+                "--help" or "-h" => o with { Help = true },
+                "--frames" => o with { Frames = ParseLong(arg, Value(), 1, long.MaxValue) },
+                "--scene" => o with { Scene = (int)ParseLong(arg, Value(), 0, GameContent.LastScene) },
+                "--seed" => o with { Seed = (int)ParseLong(arg, Value(), int.MinValue, int.MaxValue) },
+                "--data-dir" => o with { DataDir = NonEmpty(arg, Value()) },
+                "--input" => o with { InputFile = NonEmpty(arg, Value()) },
+                "--screenshot" => o with { Screenshot = NonEmpty(arg, Value()) },
+                "--log" => o with { LogFile = NonEmpty(arg, Value()) },
+                "--size" => ParseSize(o, Value()),
+                _ => throw new CommandLineException(
+                    arg.StartsWith('-') ? $"unknown option {arg} (see --help)" : $"unexpected argument '{arg}' (see --help)"),
+            };
+        }
+
+        if (o.Help) return o;
+        if (o.Control && o.InputFile is not null)
+            throw new CommandLineException("--control and --input both give commands; use one");
+        if (o.Headless && o.Screenshot is not null)
+            throw new CommandLineException("--screenshot needs the window: a headless run draws nothing");
+        if (o.Headless && o.Frames is null && o.InputFile is null && !o.Control)
+            throw new CommandLineException("--headless needs --frames N, --input FILE or --control");
+        if (o.InputFile is not null && !File.Exists(o.InputFile))
+            throw new CommandLineException($"--input: no such file '{o.InputFile}'");
+        return o;
+    }
+
+    private static long ParseLong(string option, string text, long min, long max)
+    {
+        if (!long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v))
+            throw new CommandLineException($"{option}: '{text}' is not a whole number");
+        if (v < min || v > max)
+            throw new CommandLineException($"{option}: {v} is out of range ({min}..{max})");
+        return v;
+    }
+
+    private static string NonEmpty(string option, string text) =>
+        string.IsNullOrWhiteSpace(text) ? throw new CommandLineException($"{option} needs a non-empty value") : text;
+
+    private static LaunchOptions ParseSize(LaunchOptions o, string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h))
+            throw new CommandLineException($"--size: '{text}' is not WIDTHxHEIGHT, e.g. 540x960");
+        if (w < MinSize || h < MinSize || w > MaxSize || h > MaxSize)
+            throw new CommandLineException($"--size: {w}x{h} is out of range ({MinSize}..{MaxSize} each way)");
+        return o with { Width = w, Height = h };
+    }
+}

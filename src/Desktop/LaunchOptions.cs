@@ -1,0 +1,35 @@
+namespace Countertop.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public bool Headless { get; init; }
+
+    /// <summary>End the run after this many frames; null runs until closed (window) or until the commands end.</summary>
+    public long? Frames { get; init; }
+
+    public int Scene { get; init; }
+
+    /// <summary>Where settings and the analytics record live; null uses the per-user default.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>The seed of the run's random source; null picks 1 headless and a fresh seed in the window.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>A file of control commands to play, one a line.</summary>
+    public string? InputFile { get; init; }
+
+    /// <summary>Where the last frame drawn is saved as PNG when the run ends.</summary>
+    public string? Screenshot { get; init; }
+
+    public string? LogFile { get; init; }
+
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    /// <summary>Commands on standard input, answers on standard output.</summary>
+    public bool Control { get; init; }
+
+    public bool Help { get; init; }
+}

@@ -1,0 +1,6 @@
+namespace Countertop.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args) => DesktopApp.Run(args, Console.In, Console.Out, Console.Error);
+}

@@ -1,0 +1,109 @@
+using Countertop.Platform;
+using Countertop.Platform.Input;
+using Countertop.Platform.Raylib;
+using Countertop.Platform.Services;
+
+namespace Countertop.Desktop;
+
+/// <summary>Runs the game in a desktop window with the frame time the display gives.</summary>
+public static class WindowHost
+{
+    public const string Title = "Countertop";
+
+    /// <summary>The shipped fonts and pictures, copied next to the executable.</summary>
+    public static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    public static int Run(LaunchOptions options, LogService log, TextReader stdin, TextWriter stdout, TextWriter stderr)
+    {
+        var scripted = options.Control || options.InputFile is not null;
+        using var window = GameWindow.TryOpen(options.Width, options.Height, Title, quiet: scripted, out var error);
+        if (window is null)
+        {
+            stderr.WriteLine("countertop: " + error);
+            return DesktopApp.ExitFailure;
+        }
+
+        var windowInput = new RaylibInput();
+        var script = new ScriptedInput();
+        Engine engine;
+        SceneRenderer renderer;
+        try
+        {
+            renderer = new SceneRenderer(AssetsFolder, log);
+            engine = DesktopApp.StartGame(options, log, scripted ? script : windowInput, headless: false, window.RenderWidth, window.RenderHeight);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            log.Write(LogLevel.Exception, "The game could not start: " + e.Message, e);
+            return DesktopApp.ExitFailure;
+        }
+        engine.Draw = renderer.Draw;
+
+        var limit = options.Frames ?? long.MaxValue;
+        var shotTaken = false;
+        var shotFailed = false;
+
+        void Frame(bool capture)
+        {
+            engine.ScreenWidth = Math.Max(1, window.RenderWidth);
+            engine.ScreenHeight = Math.Max(1, window.RenderHeight);
+            GameWindow.BeginFrame();
+            engine.Tick(window.FrameTime);
+            if (capture && options.Screenshot is { } path)
+            {
+                shotTaken = true;
+                if (GameWindow.SaveScreenshot(path, out var why)) log.Write(LogLevel.Message, $"Saved the last frame to {path}");
+                else
+                {
+                    shotFailed = true;
+                    log.Write(LogLevel.Error, $"Could not save the screenshot to {path}: {why}");
+                }
+            }
+            GameWindow.EndFrame();
+        }
+
+        bool RunFrame()
+        {
+            if (engine.FrameCount >= limit || window.CloseRequested) return false;
+            Frame(capture: engine.FrameCount + 1 == limit);
+            return true;
+        }
+
+        try
+        {
+            var quit = false;
+            if (scripted)
+            {
+                var session = new ControlSession(engine, script, stdout, RunFrame);
+                if (options.InputFile is not null)
+                {
+                    using var file = File.OpenText(options.InputFile);
+                    session.Run(file);
+                }
+                else
+                {
+                    session.Run(stdin);
+                }
+                quit = session.QuitRequested || options.Control || session.Ended;
+                // Once the commands are played the player takes over.
+                engine.Input.Source = windowInput;
+            }
+            if (!quit)
+                while (RunFrame()) { }
+            // The run ended without drawing the frame to keep (window closed, or the commands ended first).
+            if (options.Screenshot is not null && !shotTaken) Frame(capture: true);
+            return shotFailed ? DesktopApp.ExitFailure : DesktopApp.ExitOk;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            log.Write(LogLevel.Exception, "The run failed: " + e.Message, e);
+            return DesktopApp.ExitFailure;
+        }
+        finally
+        {
+            engine.Draw = null;
+            DesktopApp.Finish(engine);
+            renderer.Dispose();
+        }
+    }
+}

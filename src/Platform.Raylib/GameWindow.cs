@@ -1,0 +1,106 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Countertop.Platform.Raylib;
+
+/// <summary>
+/// The desktop window: resizable, 4× multisampled, synchronised to the display. Every call must be
+/// made on the thread that opened it (its drawing context belongs to that thread).
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    /// <summary>The longest frame the game is told about, so a stall (window dragged, debugger) is not one huge step.</summary>
+    public const float MaxFrameTime = 0.1f;
+
+    private bool _open;
+
+    private GameWindow() => _open = true;
+
+    /// <summary>Opens the window, or returns null with the reason when there is no display to open it on.</summary>
+    public static GameWindow? TryOpen(int width, int height, string title, bool quiet, out string error)
+    {
+        if (OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            error = "no display: DISPLAY is not set (use --headless to run without a window)";
+            return null;
+        }
+        // raylib prints its own trace to standard output; keep that clear of control answers.
+        SetTraceLogLevel(quiet ? TraceLogLevel.Error : TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
+        InitWindow(width, height, title);
+        if (!IsWindowReady())
+        {
+            error = "the window could not be opened (no usable display or OpenGL 3.3)";
+            return null;
+        }
+        SetWindowMinSize(160, 240);
+        SetTargetFPS(60);
+        SetExitKey(KeyboardKey.Null);
+        error = "";
+        return new GameWindow();
+    }
+
+    /// <summary>True once the user asked to close the window.</summary>
+    public bool CloseRequested => WindowShouldClose();
+
+    /// <summary>Width of the drawing surface in pixels (what the game calls the screen).</summary>
+    public int RenderWidth => GetRenderWidth();
+
+    public int RenderHeight => GetRenderHeight();
+
+    /// <summary>Seconds the last frame took, clamped to 0…<see cref="MaxFrameTime"/>.</summary>
+    public float FrameTime => Math.Clamp(GetFrameTime(), 0f, MaxFrameTime);
+
+    public static void BeginFrame() => BeginDrawing();
+
+    /// <summary>Shows the frame and polls the window's events.</summary>
+    public static void EndFrame() => EndDrawing();
+
+    /// <summary>Saves what has been drawn so far this frame as a PNG file; call it before <see cref="EndFrame"/>.</summary>
+    public static unsafe bool SaveScreenshot(string path, out string error)
+    {
+        var image = LoadImageFromScreen();
+        try
+        {
+            var size = 0;
+            var ext = stackalloc sbyte[] { (sbyte)'.', (sbyte)'p', (sbyte)'n', (sbyte)'g', 0 };
+            var png = ExportImageToMemory(image, ext, &size);
+            if (png is null || size <= 0)
+            {
+                error = "the picture could not be encoded";
+                return false;
+            }
+            try
+            {
+                var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                using var file = new FileStream(path, FileMode.Create, FileAccess.Write);
+                file.Write(new ReadOnlySpan<byte>(png, size));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                error = e.Message;
+                return false;
+            }
+            finally
+            {
+                MemFree(png);
+            }
+            error = "";
+            return true;
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!_open) return;
+        _open = false;
+        CloseWindow();
+    }
+}

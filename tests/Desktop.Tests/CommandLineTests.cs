@@ -1,0 +1,84 @@
+using Xunit;
+
+namespace Countertop.Desktop.Tests;
+
+public sealed class CommandLineTests
+{
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("stray")]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--frames", "-5")]
+    [InlineData("--scene", "17")]
+    [InlineData("--scene", "-1")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--seed", "99999999999")]
+    [InlineData("--size", "540")]
+    [InlineData("--size", "540x")]
+    [InlineData("--size", "10x10")]
+    [InlineData("--size", "540x99999")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--input", "/no/such/file/anywhere.txt")]
+    [InlineData("--headless")]
+    [InlineData("--headless", "--frames", "5", "--screenshot", "x.png")]
+    [InlineData("--control", "--input", "commands.txt")]
+    public void Bad_command_lines_print_one_line_and_exit_with_2(params string[] args)
+    {
+        var (code, stdout, stderr) = Run(args);
+        Assert.Equal(DesktopApp.ExitUsage, code);
+        Assert.Equal("", stdout);
+        var lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.StartsWith("countertop: ", lines[0], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Help_prints_the_usage_and_exits_with_0()
+    {
+        var (code, stdout, stderr) = Run(["--help"]);
+        Assert.Equal(DesktopApp.ExitOk, code);
+        Assert.Equal("", stderr);
+        foreach (var option in new[] { "--headless", "--frames", "--scene", "--data-dir", "--seed", "--input", "--screenshot", "--log", "--size", "--help", "--control" })
+            Assert.Contains(option, stdout, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var input = Path.GetTempFileName();
+        try
+        {
+            var o = CommandLine.Parse(["--frames", "12", "--scene", "3", "--data-dir", "d", "--seed", "-4", "--input", input,
+                "--screenshot", "s.png", "--log", "l.txt", "--size", "300X500"]);
+            Assert.Equal(new LaunchOptions
+            {
+                Frames = 12, Scene = 3, DataDir = "d", Seed = -4, InputFile = input, Screenshot = "s.png", LogFile = "l.txt",
+                Width = 300, Height = 500,
+            }, o);
+            Assert.Equal(new LaunchOptions { Headless = true, Control = true }, CommandLine.Parse(["--headless", "--control"]));
+        }
+        finally
+        {
+            File.Delete(input);
+        }
+    }
+
+    [Fact]
+    public void Defaults_open_the_window_at_scene_0()
+    {
+        var o = CommandLine.Parse([]);
+        Assert.Equal(new LaunchOptions(), o);
+        Assert.False(o.Headless);
+        Assert.Equal((540, 960, 0), (o.Width, o.Height, o.Scene));
+    }
+
+    private static (int Code, string Stdout, string Stderr) Run(string[] args)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        var code = DesktopApp.Run(args, new StringReader(""), stdout, stderr);
+        return (code, stdout.ToString(), stderr.ToString());
+    }
+}

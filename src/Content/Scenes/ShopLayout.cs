@@ -31,17 +31,17 @@ internal static class ShopLayout
     public const float UpperFloorStart = 3.3f;
 
     public static readonly Vector3 CounterCentre = new(0f, UpperFloor + 0.5f, 4.35f);
-    public static readonly Vector3 PickPoint = new(0f, UpperFloor, 5.1f);
+    public static readonly Vector3 PickPoint = new(0f, UpperFloor, 5.4f);
 
-    public static Vector3 QueueSlot(int i) => new(-2.31f + 0.66f * i, UpperFloor, 6.2f);
+    public static Vector3 QueueSlot(int i) => new(-2.31f + 0.66f * i, UpperFloor, 7.3f);
 
     public static readonly Vector3[] LeavePoints =
     {
         new(-4.6f, UpperFloor, 8.6f), new(4.6f, UpperFloor, 8.6f), new(-1.5f, UpperFloor, 10f),
     };
 
-    public static readonly Vector3 FloorCentre = new(0f, UpperFloor, 7.45f);
-    public static readonly Vector3 FloorSize = new(10.4f, 0f, 5.3f);
+    public static readonly Vector3 FloorCentre = new(0f, UpperFloor, 8.0f);
+    public static readonly Vector3 FloorSize = new(10.4f, 0f, 6.0f);
 
     public static readonly Vector3 LeftHandRest = new(-1.45f, 0.55f, -1.25f);
     public static readonly Vector3 RightHandRest = new(1.45f, 0.55f, -1.25f);

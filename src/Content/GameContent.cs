@@ -11,10 +11,11 @@ public static class GameContent
     /// <summary>The number of the last scene (the endless level).</summary>
     public const int LastScene = Levels.Endless;
 
-    /// <summary>Registers every scene, the named resource and the state snapshot's sections.</summary>
+    /// <summary>Registers every scene, the named resource and the state snapshot's sections, on a fresh run's static state.</summary>
     public static void Install(Engine engine)
     {
         engine.MakeCurrent();
+        GameStatics.Reset();
         var library = new Lazy<ContentLibrary>(() => new ContentLibrary());
         engine.Scenes.RegisterResource(RuntimeInitialization.ResourceName, RuntimeSystems.Build);
         engine.Scenes.Register(0, "Loading", BootScenes.Loading);

@@ -1,5 +1,6 @@
 using Countertop.Board;
 using Countertop.Feedback;
+using Countertop.Toolkit;
 
 namespace Countertop.Frame;
 
@@ -17,5 +18,8 @@ public static class GameStatics
         ShelfShop.ResetStatics();
         InteractivityManager.ResetStatics();
         InteractivityManager_UI.ResetStatics();
+        ColorsManager.ResetStatics();
+        Norv_Logs.ResetStatics();
+        Norv_MouseDisplayer.ResetStatics();
     }
 }

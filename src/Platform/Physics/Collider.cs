@@ -12,9 +12,47 @@ public abstract class Collider : Component
 
     [Authored] public Vector3 Center;
 
-    protected internal override void OnEnabled() => Engine.Current.Physics.Add(this);
+    private PhysicsWorld? _world;
 
-    protected internal override void OnDisabled() => Engine.Current.Physics.Remove(this);
+    /// <summary>Numbers the collider within its physics world, so pairs have a fixed order.</summary>
+    internal int PhysicsId;
+
+    /// <summary>
+    /// The body this collider moves with: the nearest rigid body on its object or above it, when that
+    /// body is switched on; null for a static collider.
+    /// </summary>
+    public Rigidbody? AttachedRigidbody =>
+        Object.GetComponentInParent<Rigidbody>() is { IsActiveAndEnabled: true } body ? body : null;
+
+    protected internal override void OnEnabled()
+    {
+        _world = Engine.Current.Physics;
+        _world.Add(this);
+    }
+
+    protected internal override void OnDisabled()
+    {
+        _world?.Remove(this);
+        _world = null;
+    }
+
+    /// <summary>The shape in world space for overlap tests: by default the world bounds.</summary>
+    internal virtual WorldShape GetWorldShape()
+    {
+        var (min, max) = WorldBounds;
+        return WorldShape.Box(min, max);
+    }
+
+    /// <summary>The largest of the absolute world scales on the given axes.</summary>
+    private protected float ScaleOf(bool x, bool y, bool z)
+    {
+        var s = Transform.LossyScale;
+        var m = 0f;
+        if (x) m = MathF.Max(m, MathF.Abs(s.X));
+        if (y) m = MathF.Max(m, MathF.Abs(s.Y));
+        if (z) m = MathF.Max(m, MathF.Abs(s.Z));
+        return m;
+    }
 
     /// <summary>Intersects a world ray with the shape; the distance is measured in world units.</summary>
     public bool Raycast(Ray worldRay, float maxDistance, out float distance)
@@ -113,6 +151,9 @@ public sealed class SphereCollider : Collider
     protected override bool IntersectLocal(Vector3 o, Vector3 d, out float t) => RaySphere(o, d, Center, Radius, out t);
 
     public override (Vector3 Min, Vector3 Max) WorldBounds => BoundsOfLocalBox(Center, new Vector3(Radius));
+
+    internal override WorldShape GetWorldShape() =>
+        WorldShape.Sphere(Transform.TransformPoint(Center), Radius * ScaleOf(true, true, true));
 }
 
 /// <summary>A capsule along the local y axis.</summary>
@@ -149,4 +190,13 @@ public sealed class CapsuleCollider : Collider
     }
 
     public override (Vector3 Min, Vector3 Max) WorldBounds => BoundsOfLocalBox(Center, new Vector3(Radius, Height / 2, Radius));
+
+    internal override WorldShape GetWorldShape()
+    {
+        var half = MathF.Max(0, Height / 2 - Radius);
+        return WorldShape.Capsule(
+            Transform.TransformPoint(Center + new Vector3(0, half, 0)),
+            Transform.TransformPoint(Center - new Vector3(0, half, 0)),
+            Radius * ScaleOf(true, false, true));
+    }
 }

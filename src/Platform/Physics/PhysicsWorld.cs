@@ -1,9 +1,14 @@
+using System.Numerics;
 using Countertop.Platform.Maths;
 
 namespace Countertop.Platform.Physics;
 
-/// <summary>The colliders that are switched on, ray casts against them, and the physics step.</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// The colliders and rigid bodies that are switched on, ray casts against the colliders, and the
+/// physics step: bodies move, overlapping colliders are pushed apart and report their contacts
+/// (see PhysicsWorld.Contacts.cs). Each engine has its own world.
+/// </summary>
+public sealed partial class PhysicsWorld
 {
     /// <summary>The layer that rays ignore by default.</summary>
     public const int IgnoreRaycastLayer = 2;
@@ -12,18 +17,36 @@ public sealed class PhysicsWorld
     public const int DefaultRaycastLayers = ~(1 << IgnoreRaycastLayer);
 
     private readonly List<Collider> _colliders = new();
+    private readonly List<Rigidbody> _bodies = new();
+    private int _nextColliderId;
 
     public IReadOnlyList<Collider> Colliders => _colliders;
+
+    /// <summary>The rigid bodies that are switched on.</summary>
+    public IReadOnlyList<Rigidbody> Bodies => _bodies;
+
+    /// <summary>The acceleration of dynamic bodies that use gravity, in world units per second squared.</summary>
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
     /// <summary>Runs once a physics step, after the components' own physics-step notifications.</summary>
     public event Action<float>? Stepped;
 
     internal void Add(Collider c)
     {
-        if (!_colliders.Contains(c)) _colliders.Add(c);
+        if (_colliders.Contains(c)) return;
+        // A fresh number each time: a collider switched off and on again starts new contacts.
+        c.PhysicsId = ++_nextColliderId;
+        _colliders.Add(c);
     }
 
     internal void Remove(Collider c) => _colliders.Remove(c);
+
+    internal void Add(Rigidbody b)
+    {
+        if (!_bodies.Contains(b)) _bodies.Add(b);
+    }
+
+    internal void Remove(Rigidbody b) => _bodies.Remove(b);
 
     /// <summary>The closest hit along <paramref name="ray"/>; triggers are hit too.</summary>
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
@@ -53,5 +76,15 @@ public sealed class PhysicsWorld
         return hits;
     }
 
-    internal void Step(float dt) => Stepped?.Invoke(dt);
+    /// <summary>One physics step: bodies move, then contacts are found, resolved and reported, then <see cref="Stepped"/> runs.</summary>
+    internal void Step(float dt)
+    {
+        if (_bodies.Count > 0 || _pairs.Count > 0)
+        {
+            for (var i = 0; i < _bodies.Count; i++) _bodies[i].Integrate(Gravity, dt);
+            FindContacts();
+            ReportContacts();
+        }
+        Stepped?.Invoke(dt);
+    }
 }

@@ -1,0 +1,123 @@
+using System.Collections;
+using System.Numerics;
+using Countertop.Platform.Feedbacks;
+using Countertop.Platform.Rendering;
+using Countertop.Platform.Scenes;
+using Countertop.Platform.Services;
+using Countertop.Platform.Time;
+
+namespace Countertop.Feedback;
+
+/// <summary>
+/// The effect-player twin of <see cref="NorvFeedbackColorManagerMaterialChange"/>: its blend runs on
+/// the owning player and its messages carry the player's name.
+/// </summary>
+[Serializable]
+[FeedbackMenu("Norv/Color Manager - Material Change", "This feedback will let you change the material of the target renderer based on Color manager")]
+public class NorvPlayerFeedbackColorManagerMatChange : FeedbackEffect
+{
+    public enum Methods
+    {
+        Sequential = 0,
+        Random = 1,
+        Single = 2,
+    }
+
+    [Authored("ColorManager - Mat Change"), Tooltip("the renderer to change material on")]
+    public MeshRenderer? TargetRenderer;
+
+    [Authored("ColorManager - Mat Change"), Tooltip("the selected method")]
+    public Methods Method = Methods.Sequential;
+
+    [Authored("ColorManager - Mat Change"), Tooltip("whether or not the sequential order should loop")]
+    public bool Loop = true;
+
+    [Authored("ColorManager - Mat Change"), Tooltip("whether or not to always pick a new material in random mode")]
+    public bool AlwaysNewMaterial = true;
+
+    [Authored("ColorManager - Mat Change"), Tooltip("the initial index to start with")]
+    public int InitialIndex;
+
+    [Authored("ColorManager - Mat Change"), Tooltip("the list of materials to pick from")]
+    public List<Material> Materials = new();
+
+    [Authored("Interpolation")] public bool InterpolateTransition;
+    [Authored("Interpolation")] public float TransitionDuration = 1f;
+    [Authored("Interpolation")] public AnimationCurve TransitionCurve = new(new Keyframe(0f, 0f), new Keyframe(1f, 1f));
+
+    protected int _currentIndex;
+    protected float _startedAt;
+    protected Routine? _coroutine;
+
+    [Authored("ColorManager - Mat Change")] public ColorsManager? colorsManager;
+    [Authored("ColorManager - Mat Change")] public bool customColorSet;
+    [Authored("ColorManager - Mat Change")] public bool cacheCM = true;
+    [Authored("ColorManager - Mat Change")] public int CurrentIndex;
+
+    /// <summary>The length of a blend while blending is on, else 0; writes reach it only while blending is on.</summary>
+    public override float EffectDuration
+    {
+        get => InterpolateTransition ? TransitionDuration : 0f;
+        set
+        {
+            if (InterpolateTransition) TransitionDuration = value;
+        }
+    }
+
+    protected override void OnEffectInitialize(EffectPlayer owner)
+    {
+        _currentIndex = InitialIndex;
+        colorsManager ??= ColorsManager.cm;
+    }
+
+    protected override void OnEffectPlay(Vector3 position, float feedbacksIntensity)
+    {
+        if (!customColorSet && (colorsManager ??= ColorsManager.cm) is { } manager) Materials = manager.MaterialsList;
+        if (Materials.Count == 0)
+        {
+            Log.Error("[MaterialChangeFeedback on " + Name + "] The Materials array is empty.");
+            return;
+        }
+        var index = DetermineNextIndex();
+        var next = index >= 0 && index < Materials.Count ? Materials[index] : null;
+        if (next is null)
+        {
+            Log.Error("[MaterialChangeFeedback on " + Name + "] Attempting to switch to a null material.");
+            return;
+        }
+        var target = TargetRenderer ?? throw new InvalidOperationException($"[{Name}] No target renderer is set.");
+        // The blend runs from a snapshot of where the material stands now, so it follows the curve.
+        if (InterpolateTransition) _coroutine = StartRoutine(TransitionMaterial(target.Material.Clone(), next));
+        else target.Material = next;
+    }
+
+    protected override void OnEffectStop(Vector3 position, float feedbacksIntensity)
+    {
+        if (!Active || _coroutine is null) return;
+        StopRoutine(_coroutine);
+        _coroutine = null;
+    }
+
+    public virtual float GetTime() => FeedbackTime;
+
+    public virtual float GetDeltaTime() => FeedbackDeltaTime;
+
+    /// <summary>Blends the renderer's own material from <paramref name="originalMaterial"/> to <paramref name="newMaterial"/> along the curve.</summary>
+    public virtual IEnumerator TransitionMaterial(Material originalMaterial, Material newMaterial)
+    {
+        var target = TargetRenderer;
+        _startedAt = GetTime();
+        while (GetTime() - _startedAt < TransitionDuration)
+        {
+            if (target is null || target.IsDestroyed) yield break;
+            var t = (GetTime() - _startedAt) / TransitionDuration;
+            target.Material.Lerp(originalMaterial, newMaterial, TransitionCurve.Evaluate(t));
+            yield return null;
+        }
+        if (target is null || target.IsDestroyed) yield break;
+        target.Material.Lerp(originalMaterial, newMaterial, TransitionCurve.Evaluate(1f));
+    }
+
+    public virtual int DetermineNextIndex() =>
+        MaterialPick.NextIndex((int)Method, ref _currentIndex, Materials.Count, Loop, AlwaysNewMaterial);
+}

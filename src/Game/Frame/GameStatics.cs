@@ -19,6 +19,7 @@ public static class GameStatics
         InteractivityManager.ResetStatics();
         InteractivityManager_UI.ResetStatics();
         ColorsManager.ResetStatics();
+        Meta.MetaStatics.Reset();
         Norv_Logs.ResetStatics();
         Norv_MouseDisplayer.ResetStatics();
     }

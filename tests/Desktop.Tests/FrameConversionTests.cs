@@ -24,7 +24,7 @@ public sealed class FrameConversionTests
         var ours = Matrix4x4.CreateScale(1.5f, 0.5f, 2f) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(1, 2, 3);
         var theirs = RlConvert.ToRaylib(ours);
         var theirRotation = RlConvert.ToRaylib(rotation);
-        foreach (var p in new[] { Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, new Vector3(0.3f, -0.7f, 0.2f) })
+        foreach (var p in new[] { Vector3.UnitX, Axes.Up, Vector3.UnitZ, new Vector3(0.3f, -0.7f, 0.2f) })
         {
             AssertClose(Mirror(Vector3.Transform(p, ours)), Vector3.Transform(Mirror(p), theirs));
             AssertClose(Mirror(Vector3.Transform(p, rotation)), Vector3.Transform(Mirror(p), theirRotation));

@@ -50,7 +50,7 @@ public sealed class Norv_PullControls : Component
     private readonly List<Vector3> _linePoints = new();
 
     /// <summary>The ground plane the pointer's ray is cast onto: through the origin, facing up.</summary>
-    private static readonly PlaneShape XZPlane = PlaneShape.FromNormalAndPoint(Vector3.UnitY, Vector3.Zero);
+    private static readonly PlaneShape XZPlane = PlaneShape.FromNormalAndPoint(Axes.Up, Vector3.Zero);
 
     /// <summary>Switches the controls on or off; switching off hides everything and drops the pull.</summary>
     public void EnablePullCtrls(bool enabled)

@@ -1,3 +1,4 @@
+using Countertop.Platform.Maths;
 using System.Numerics;
 
 namespace Countertop.Platform.Physics;
@@ -41,7 +42,7 @@ internal static class Overlaps
         var d = ca - cb;
         var dist = d.Length();
         depth = ra + rb - dist;
-        normal = dist > 1e-6f ? d / dist : Vector3.UnitY;
+        normal = dist > 1e-6f ? d / dist : Axes.Up;
         point = cb + normal * (rb - depth * 0.5f);
         return depth >= -Touch;
     }
@@ -91,9 +92,9 @@ internal static class Overlaps
     private static void DeepestAxis(Vector3 toMin, Vector3 toMax, out Vector3 normal, out float distance)
     {
         distance = float.MaxValue;
-        normal = Vector3.UnitY;
-        Consider(toMax.Y, Vector3.UnitY, ref normal, ref distance);
-        Consider(toMin.Y, -Vector3.UnitY, ref normal, ref distance);
+        normal = Axes.Up;
+        Consider(toMax.Y, Axes.Up, ref normal, ref distance);
+        Consider(toMin.Y, -Axes.Up, ref normal, ref distance);
         Consider(toMax.X, Vector3.UnitX, ref normal, ref distance);
         Consider(toMin.X, -Vector3.UnitX, ref normal, ref distance);
         Consider(toMax.Z, Vector3.UnitZ, ref normal, ref distance);

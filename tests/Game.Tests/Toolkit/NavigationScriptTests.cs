@@ -40,7 +40,7 @@ public sealed class NavigationScriptTests : IDisposable
     [InlineData(PhysicsWorld.IgnoreRaycastLayer, false)]
     public void A_click_sends_the_agent_to_the_hit_point_unless_the_ray_hits_nothing(int floorLayer, bool moves)
     {
-        MainCamera(new Vector3(0, 20, 0), Rotations.LookRotation(-Vector3.UnitY, Vector3.UnitZ));
+        MainCamera(new Vector3(0, 20, 0), Rotations.LookRotation(-Axes.Up, Vector3.UnitZ));
         Floor(Vector3.Zero, 20, 20);
         var ground = new SceneObject("Ground") { Layer = floorLayer };
         ground.AddComponent<BoxCollider>().Size = new Vector3(20, 0.1f, 20);

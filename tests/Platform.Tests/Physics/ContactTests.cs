@@ -1,3 +1,4 @@
+using Countertop.Platform.Maths;
 using System.Numerics;
 using Countertop.Platform.Physics;
 using Countertop.Platform.Scenes;
@@ -28,8 +29,8 @@ public sealed class ContactTests
         Assert.Equal(["contact-enter:ball"], ground.Heard());
         var onBall = ball.GetComponent<ContactLog>()!.Contacts[0];
         var onGround = ground.GetComponent<ContactLog>()!.Contacts[0];
-        Assert.Equal(Vector3.UnitY, onBall.Normal);
-        Assert.Equal(-Vector3.UnitY, onGround.Normal);
+        Assert.Equal(Axes.Up, onBall.Normal);
+        Assert.Equal(-Axes.Up, onGround.Normal);
         Assert.Same(ball.GetComponent<SphereCollider>(), onBall.Self);
         Assert.Same(ground.GetComponent<BoxCollider>(), onBall.Other);
         Assert.Equal(1, e.Engine.Physics.ContactPairCount);

@@ -16,7 +16,7 @@ internal static class LevelHud
     public static readonly Color Ink = Color.FromHex("#2D2240");
     public static readonly Color Gold = Color.FromHex("#FFC93C");
 
-    public static void Build(ShelfShop shop, ShelfShopView view, Palette palette)
+    public static void Build(ShelfShop shop, ShelfShopView view, Palette palette, bool showLoop)
     {
         _ = palette;
         var canvasObject = new SceneObject("Level Canvas");
@@ -37,6 +37,8 @@ internal static class LevelHud
         fill.FillAmount = 0f;
         shop.ProgressBar = fill;
         shop.LevelText = Text(Fill(bar.Transform, "Label"), "Level 1", 30, Color.White, outline: 3f);
+        // Designed levels all read "Level 1" on the board; only the endless level's loop count is worth showing.
+        shop.LevelText.Object.SetActive(showLoop);
 
         var rows = Rect(c, "Orders", Top, P(0, -330), P(700, 80));
         rows.Object.AddComponent<StackLayout>().Spacing = 12f;

@@ -33,7 +33,7 @@ internal static class ShopLayout
     public static readonly Vector3 CounterCentre = new(0f, UpperFloor + 0.5f, 4.35f);
     public static readonly Vector3 PickPoint = new(0f, UpperFloor, 5.4f);
 
-    public static Vector3 QueueSlot(int i) => new(-2.31f + 0.66f * i, UpperFloor, 7.3f);
+    public static Vector3 QueueSlot(int i) => new(-2.8f + 0.8f * i, UpperFloor, 7.3f);
 
     public static readonly Vector3[] LeavePoints =
     {

@@ -62,7 +62,7 @@ internal static class ShopScene
         shop.MatchPlaced = Player("MatchPlaced", new Vector3(0, TopRowY + 0.2f, TopRowZ), new ParticleSetup(lib.Sparkles));
         shop.MatchCollected = Player("MatchCollected", PickPoint + new Vector3(0, 2.3f, 0), new ParticleSetup(lib.Coins));
 
-        LevelHud.Build(shop, boardObject.AddComponent<ShelfShopView>(), p);
+        LevelHud.Build(shop, boardObject.AddComponent<ShelfShopView>(), p, showLoop: design.FromData);
         return shop;
     }
 

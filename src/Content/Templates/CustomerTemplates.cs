@@ -180,8 +180,8 @@ internal static class CustomerTemplates
     private static void BuildBubble(SceneObject root, Palette palette)
     {
         var bubbleObject = new SceneObject("Bubble", root.Transform);
-        bubbleObject.Transform.LocalPosition = V(0, 2.12f, 0);
-        bubbleObject.Transform.LocalScale = S(0.0062f);
+        bubbleObject.Transform.LocalPosition = V(0, 2.05f, 0);
+        bubbleObject.Transform.LocalScale = S(0.0052f);
         bubbleObject.Transform.LocalRotation = Rotations.Euler(0, 180, 0);
         var canvas = bubbleObject.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.WorldSpace;

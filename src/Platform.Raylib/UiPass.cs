@@ -77,6 +77,7 @@ internal sealed class UiPass
         GraphicsDrawn++;
 
         var sprite = image.Sprite;
+        if (sprite is not null) color *= sprite.FillColor;
         var ppu = PixelsPerUnit(image, rect);
         var placement = Placement(image, rect, fit);
         if (sprite?.ImageFile is { } file && _textures.Get(file) is { } texture)

@@ -65,8 +65,8 @@ internal static class LevelHud
         canvasObject.AddComponent<RectTransform>();
         var stars = canvasObject.AddComponent<StarsSystem>();
         var container = Rect(canvasObject.Transform, "Stars", Centre, P(0, 330), P(640, 240));
-        var full = Sprite.OfShape(SpriteShape.Star).WithOutline(Color.FromHex("#B7791F"), 6);
-        var empty = Sprite.OfShape(SpriteShape.Star).WithOutline(Color.FromHex("#6B6380"), 6);
+        var full = Sprite.OfShape(SpriteShape.Star).WithOutline(Color.FromHex("#B7791F"), 8).WithFill(Gold);
+        var empty = Sprite.OfShape(SpriteShape.Star).WithOutline(Color.FromHex("#6B6380"), 8).WithFill(Color.FromHex("#CFC8DD"));
         var images = new Image[3];
         for (var i = 0; i < 3; i++)
         {

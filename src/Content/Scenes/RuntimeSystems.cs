@@ -76,7 +76,7 @@ internal static class RuntimeSystems
         var panel = Image(screen.Transform, "Panel", Centre, P(0, 60), P(880, 980), Sprite.Rounded(70).WithOutline(Ink, 8), Cream);
         var ribbon = Image(panel.Transform, "Ribbon", Top, P(0, -10), P(960, 170), Sprite.Rounded(50).WithOutline(Ink, 8), colour);
         Text(Fill(ribbon.Transform, "Title"), title, 74, Color.White, outline: 6f);
-        Text(panel.Transform, "Subtitle", Centre, P(0, -110), P(800, 90), subtitle, 44, Ink);
+        Text(panel.Transform, "Subtitle", Centre, P(0, 10), P(800, 90), subtitle, 48, Ink);
         screen.Object.SetActive(false);
         return screen.Object;
     }

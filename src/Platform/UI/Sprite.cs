@@ -34,6 +34,9 @@ public sealed class Sprite : IAsset
     /// <summary>Outline width in canvas units; 0 draws none.</summary>
     public float OutlineWidth { get; init; }
 
+    /// <summary>The sprite's own colour, multiplied with the image's colour (white leaves the image's colour as it is).</summary>
+    public Color FillColor { get; init; } = Color.White;
+
     /// <summary>Width over height, or null when the sprite stretches to any rectangle.</summary>
     public float? Aspect
     {
@@ -61,7 +64,14 @@ public sealed class Sprite : IAsset
     public Sprite WithOutline(Color color, float width) => new()
     {
         Name = Name, Shape = Shape, CornerRadius = CornerRadius, ImageFile = ImageFile, PixelSize = PixelSize,
-        OutlineColor = color, OutlineWidth = width,
+        OutlineColor = color, OutlineWidth = width, FillColor = FillColor,
+    };
+
+    /// <summary>A copy of this sprite with its own colour (two sprites of one shape can then look different on one image).</summary>
+    public Sprite WithFill(Color color) => new()
+    {
+        Name = Name, Shape = Shape, CornerRadius = CornerRadius, ImageFile = ImageFile, PixelSize = PixelSize,
+        OutlineColor = OutlineColor, OutlineWidth = OutlineWidth, FillColor = color,
     };
 
     public override string ToString() => ImageFile is null ? $"Sprite({Name}, {Shape})" : $"Sprite({Name}, {ImageFile})";

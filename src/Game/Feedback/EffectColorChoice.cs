@@ -38,4 +38,15 @@ internal static class EffectColorChoice
         var running = 0;
         return manager?.GetNextColor(method, 0, ref running, alwaysNew, true) ?? 0;
     }
+
+    /// <summary>
+    /// The colour manager a spawn is tinted with: <paramref name="manager"/>, else the live one (kept
+    /// in <paramref name="manager"/>); without either, a warning naming <paramref name="name"/> and null.
+    /// </summary>
+    public static ColorsManager? TintManager(ref ColorsManager? manager, string name)
+    {
+        manager ??= ColorsManager.cm;
+        if (manager is null) Log.Warning($"[{name}] No colour manager: the effect is not tinted.");
+        return manager;
+    }
 }

@@ -72,9 +72,7 @@ public class NorvFeedbackPoolPFXCustomColor : Platform.Feedbacks.Feedback
         // Without a place to take the position from, the clone stays untinted where the pool put it.
         if (EffectPlacement.CanPlace((int)PositionMode, InstantiatedPosition))
         {
-            colorsManager ??= ColorsManager.cm;
-            if (colorsManager is null) Log.Warning($"[{Name}] No colour manager: the effect is not tinted.");
-            else colorsManager.ChangeColors(clone, GetValidColor());
+            EffectColorChoice.TintManager(ref colorsManager, Name)?.ChangeColors(clone, GetValidColor());
         }
         ObjectPool.Despawn(clone, DespawnTime + 0.1f);
     }

@@ -3,7 +3,6 @@ using System.Numerics;
 using Countertop.Platform.Feedbacks;
 using Countertop.Platform.Rendering;
 using Countertop.Platform.Scenes;
-using Countertop.Platform.Services;
 using Countertop.Platform.Time;
 
 namespace Countertop.Feedback;
@@ -14,7 +13,7 @@ namespace Countertop.Feedback;
 /// </summary>
 [Serializable]
 [FeedbackMenu("Norv/Color Manager - Material Change", "This feedback will let you change the material of the target renderer based on Color manager")]
-public class NorvPlayerFeedbackColorManagerMatChange : FeedbackEffect
+public class NorvPlayerFeedbackColorManagerMatChange : FeedbackEffect, IMaterialBlend
 {
     public enum Methods
     {
@@ -73,18 +72,8 @@ public class NorvPlayerFeedbackColorManagerMatChange : FeedbackEffect
     protected override void OnEffectPlay(Vector3 position, float feedbacksIntensity)
     {
         if (!customColorSet && (colorsManager ??= ColorsManager.cm) is { } manager) Materials = manager.MaterialsList;
-        if (Materials.Count == 0)
-        {
-            Log.Error("[MaterialChangeFeedback on " + Name + "] The Materials array is empty.");
-            return;
-        }
-        var index = DetermineNextIndex();
-        var next = index >= 0 && index < Materials.Count ? Materials[index] : null;
-        if (next is null)
-        {
-            Log.Error("[MaterialChangeFeedback on " + Name + "] Attempting to switch to a null material.");
-            return;
-        }
+        if (!MaterialPick.HasAny(Materials, Name)) return;
+        if (MaterialPick.At(Materials, DetermineNextIndex(), Name) is not { } next) return;
         var target = TargetRenderer ?? throw new InvalidOperationException($"[{Name}] No target renderer is set.");
         // The blend runs from a snapshot of where the material stands now, so it follows the curve.
         if (InterpolateTransition) _coroutine = StartRoutine(TransitionMaterial(target.Material.Clone(), next));
@@ -103,21 +92,21 @@ public class NorvPlayerFeedbackColorManagerMatChange : FeedbackEffect
     public virtual float GetDeltaTime() => FeedbackDeltaTime;
 
     /// <summary>Blends the renderer's own material from <paramref name="originalMaterial"/> to <paramref name="newMaterial"/> along the curve.</summary>
-    public virtual IEnumerator TransitionMaterial(Material originalMaterial, Material newMaterial)
-    {
-        var target = TargetRenderer;
-        _startedAt = GetTime();
-        while (GetTime() - _startedAt < TransitionDuration)
-        {
-            if (target is null || target.IsDestroyed) yield break;
-            var t = (GetTime() - _startedAt) / TransitionDuration;
-            target.Material.Lerp(originalMaterial, newMaterial, TransitionCurve.Evaluate(t));
-            yield return null;
-        }
-        if (target is null || target.IsDestroyed) yield break;
-        target.Material.Lerp(originalMaterial, newMaterial, TransitionCurve.Evaluate(1f));
-    }
+    public virtual IEnumerator TransitionMaterial(Material originalMaterial, Material newMaterial) =>
+        MaterialPick.Blend(this, originalMaterial, newMaterial);
 
     public virtual int DetermineNextIndex() =>
         MaterialPick.NextIndex((int)Method, ref _currentIndex, Materials.Count, Loop, AlwaysNewMaterial);
+
+    MeshRenderer? IMaterialBlend.TargetRenderer => TargetRenderer;
+
+    float IMaterialBlend.TransitionDuration => TransitionDuration;
+
+    AnimationCurve IMaterialBlend.TransitionCurve => TransitionCurve;
+
+    float IMaterialBlend.StartedAt
+    {
+        get => _startedAt;
+        set => _startedAt = value;
+    }
 }

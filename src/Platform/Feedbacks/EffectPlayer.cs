@@ -1,7 +1,6 @@
 using System.Numerics;
 using Countertop.Platform.Scenes;
 using Countertop.Platform.Services;
-using Countertop.Platform.Time;
 
 namespace Countertop.Platform.Feedbacks;
 
@@ -14,8 +13,7 @@ namespace Countertop.Platform.Feedbacks;
 /// </summary>
 public class EffectPlayer : Component
 {
-    private readonly PlayWindow _window = new();
-    private readonly List<Routine> _pending = new();
+    private readonly FeedbackRun _run = new();
 
     /// <summary>The effects played, in order. Cloning the player copies them by value.</summary>
     [Authored("Effects")] public List<FeedbackEffect> Effects = new();
@@ -26,20 +24,10 @@ public class EffectPlayer : Component
     public bool IsInitialized { get; private set; }
 
     /// <summary>True from a play until its last active effect has waited its delay and run its duration.</summary>
-    public bool IsPlaying => _window.IsOpen;
+    public bool IsPlaying => _run.IsPlaying;
 
     /// <summary>The length of one play: the longest initial delay plus duration of the active effects.</summary>
-    public float Duration
-    {
-        get
-        {
-            var longest = 0f;
-            for (var i = 0; i < Effects.Count; i++)
-                if (Effects[i] is { Active: true } f)
-                    longest = Math.Max(longest, Math.Max(0f, f.InitialDelay) + Math.Max(0f, f.EffectDuration));
-            return longest;
-        }
-    }
+    public float Duration => FeedbackRun.Duration(Effects);
 
     /// <summary>The first effect of type <typeparamref name="T"/> in the list, or null.</summary>
     public T? GetEffect<T>() where T : FeedbackEffect
@@ -73,14 +61,7 @@ public class EffectPlayer : Component
     {
         if (!IsActiveAndEnabled) return;
         if (!IsInitialized) Initialize();
-        _pending.RemoveAll(static r => r.IsDone);
-        for (var i = 0; i < Effects.Count; i++)
-        {
-            if (Effects[i] is not { Active: true } f) continue;
-            _window.Extend(Math.Max(0f, f.InitialDelay) + Math.Max(0f, f.EffectDuration), f.UseUnscaledTime);
-            var delayed = f.RunPlay(position, intensity);
-            if (delayed is not null) _pending.Add(StartRoutine(delayed));
-        }
+        _run.Play(Effects, position, intensity, this);
     }
 
     /// <summary>Cancels the plays still waiting for their delay and calls every active effect's stop hook
@@ -88,12 +69,7 @@ public class EffectPlayer : Component
     public void Stop()
     {
         if (!IsInitialized) Initialize();
-        for (var i = 0; i < _pending.Count; i++) _pending[i].Stop();
-        _pending.Clear();
-        _window.Close();
-        var position = Transform.Position;
-        for (var i = 0; i < Effects.Count; i++)
-            if (Effects[i] is { Active: true } f) f.RunStop(position, Intensity);
+        _run.Stop(Effects, Transform.Position, Intensity);
     }
 
     protected internal override void OnStarted()

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Countertop.Platform.Scenes;
 using Countertop.Platform.Services;
@@ -13,7 +12,7 @@ namespace Countertop.Platform.Feedbacks;
 /// <see cref="OnEffectInitialize"/>, <see cref="OnEffectPlay"/>, <see cref="OnEffectStop"/>.
 /// Routines that a feedback starts run on the feedback component itself.
 /// </summary>
-public abstract class Feedback : Component
+public abstract class Feedback : Component, IFeedbackHooks
 {
     /// <summary>Inactive feedbacks are skipped by their player: never played, never stopped.</summary>
     [Authored("Feedback")] public bool Active = true;
@@ -60,29 +59,17 @@ public abstract class Feedback : Component
         catch (Exception e) { Log.Exception(e); }
     }
 
-    /// <summary>Plays at once without a delay and gives null; else starts the delay routine and gives it.</summary>
-    internal IEnumerator? RunPlay(Vector3 position, float intensity)
-    {
-        if (InitialDelay > 0f) return DelayedPlay(position, intensity);
-        CallPlay(position, intensity);
-        return null;
-    }
+    bool IFeedbackHooks.Active => Active;
 
-    internal void RunStop(Vector3 position, float intensity)
-    {
-        try { OnEffectStop(position, intensity); }
-        catch (Exception e) { Log.Exception(e); }
-    }
+    bool IFeedbackHooks.IsLive => !IsDestroyed;
 
-    private IEnumerator DelayedPlay(Vector3 position, float intensity)
-    {
-        yield return WaitFor(InitialDelay);
-        if (Active) CallPlay(position, intensity);
-    }
+    float IFeedbackHooks.InitialDelay => InitialDelay;
 
-    private void CallPlay(Vector3 position, float intensity)
-    {
-        try { OnEffectPlay(position, intensity); }
-        catch (Exception e) { Log.Exception(e); }
-    }
+    bool IFeedbackHooks.UseUnscaledTime => UseUnscaledTime;
+
+    Component IFeedbackHooks.RoutineHost(Component player) => this;
+
+    void IFeedbackHooks.PlayHook(Vector3 position, float intensity) => OnEffectPlay(position, intensity);
+
+    void IFeedbackHooks.StopHook(Vector3 position, float intensity) => OnEffectStop(position, intensity);
 }

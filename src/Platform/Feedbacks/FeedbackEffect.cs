@@ -18,7 +18,7 @@ namespace Countertop.Platform.Feedbacks;
 /// </para>
 /// </summary>
 [Serializable]
-public abstract class FeedbackEffect
+public abstract class FeedbackEffect : IFeedbackHooks
 {
     /// <summary>Inactive effects are skipped by their player: never played, never stopped.</summary>
     public bool Active = true;
@@ -79,29 +79,17 @@ public abstract class FeedbackEffect
         catch (Exception e) { Log.Exception(e); }
     }
 
-    /// <summary>Plays at once without a delay and gives null; else gives the delay routine to run.</summary>
-    internal IEnumerator? RunPlay(Vector3 position, float intensity)
-    {
-        if (InitialDelay > 0f) return DelayedPlay(position, intensity);
-        CallPlay(position, intensity);
-        return null;
-    }
+    bool IFeedbackHooks.Active => Active;
 
-    internal void RunStop(Vector3 position, float intensity)
-    {
-        try { OnEffectStop(position, intensity); }
-        catch (Exception e) { Log.Exception(e); }
-    }
+    bool IFeedbackHooks.IsLive => true;
 
-    private IEnumerator DelayedPlay(Vector3 position, float intensity)
-    {
-        yield return WaitFor(InitialDelay);
-        if (Active) CallPlay(position, intensity);
-    }
+    float IFeedbackHooks.InitialDelay => InitialDelay;
 
-    private void CallPlay(Vector3 position, float intensity)
-    {
-        try { OnEffectPlay(position, intensity); }
-        catch (Exception e) { Log.Exception(e); }
-    }
+    bool IFeedbackHooks.UseUnscaledTime => UseUnscaledTime;
+
+    Component IFeedbackHooks.RoutineHost(Component player) => player;
+
+    void IFeedbackHooks.PlayHook(Vector3 position, float intensity) => OnEffectPlay(position, intensity);
+
+    void IFeedbackHooks.StopHook(Vector3 position, float intensity) => OnEffectStop(position, intensity);
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Countertop.Platform.Scenes;
-using Countertop.Platform.Time;
 
 namespace Countertop.Platform.Feedbacks;
 
@@ -16,8 +15,7 @@ namespace Countertop.Platform.Feedbacks;
 /// </summary>
 public class FeedbackPlayer : Component
 {
-    private readonly PlayWindow _window = new();
-    private readonly List<Routine> _pending = new();
+    private readonly FeedbackRun _run = new();
 
     /// <summary>The feedbacks played, in order; they may sit on any object.</summary>
     [Authored("Feedbacks")] public List<Feedback> Feedbacks = new();
@@ -28,20 +26,10 @@ public class FeedbackPlayer : Component
     public bool IsInitialized { get; private set; }
 
     /// <summary>True from a play until its last active feedback has waited its delay and run its duration.</summary>
-    public bool IsPlaying => _window.IsOpen;
+    public bool IsPlaying => _run.IsPlaying;
 
     /// <summary>The length of one play: the longest initial delay plus duration of the active feedbacks.</summary>
-    public float Duration
-    {
-        get
-        {
-            var longest = 0f;
-            for (var i = 0; i < Feedbacks.Count; i++)
-                if (Feedbacks[i] is { Active: true, IsDestroyed: false } f)
-                    longest = Math.Max(longest, Math.Max(0f, f.InitialDelay) + Math.Max(0f, f.EffectDuration));
-            return longest;
-        }
-    }
+    public float Duration => FeedbackRun.Duration(Feedbacks);
 
     /// <summary>Initialises every listed feedback (active or not) with this player as its owner.</summary>
     public void Initialize()
@@ -60,14 +48,7 @@ public class FeedbackPlayer : Component
     {
         if (!IsActiveAndEnabled) return;
         if (!IsInitialized) Initialize();
-        _pending.RemoveAll(static r => r.IsDone);
-        for (var i = 0; i < Feedbacks.Count; i++)
-        {
-            if (Feedbacks[i] is not { Active: true, IsDestroyed: false } f) continue;
-            _window.Extend(Math.Max(0f, f.InitialDelay) + Math.Max(0f, f.EffectDuration), f.UseUnscaledTime);
-            var delayed = f.RunPlay(position, intensity);
-            if (delayed is not null) _pending.Add(f.StartRoutine(delayed));
-        }
+        _run.Play(Feedbacks, position, intensity, this);
     }
 
     /// <summary>Cancels the plays still waiting for their delay and calls every active feedback's stop hook
@@ -75,12 +56,7 @@ public class FeedbackPlayer : Component
     public void Stop()
     {
         if (!IsInitialized) Initialize();
-        for (var i = 0; i < _pending.Count; i++) _pending[i].Stop();
-        _pending.Clear();
-        _window.Close();
-        var position = Transform.Position;
-        for (var i = 0; i < Feedbacks.Count; i++)
-            if (Feedbacks[i] is { Active: true, IsDestroyed: false } f) f.RunStop(position, Intensity);
+        _run.Stop(Feedbacks, Transform.Position, Intensity);
     }
 
     protected internal override void OnStarted()

@@ -4,6 +4,7 @@ using Countertop.Frame;
 using Countertop.Platform;
 using Countertop.Platform.Input;
 using Countertop.Platform.Scenes;
+using Countertop.Platform.Services;
 using Countertop.Platform.Time;
 using Countertop.Platform.Tweening;
 
@@ -42,7 +43,11 @@ public sealed class OnBoarding : Component
     {
         if (!PlayerInput.PointerWentDown || _started) return;
         var camera = NorvUtilities.MainCamera;
-        if (camera is null) return;
+        if (camera is null)
+        {
+            Log.Error("The tutorial cannot take a tap: the scene has no main camera.");
+            return;
+        }
         var ray = camera.ScreenPointToRay(PlayerInput.PointerPosition);
         if (Engine.Current.Physics.Raycast(ray, out var hit) && hit.Object.Tag == "Hand") MoveNextItem();
     }

@@ -28,6 +28,9 @@ public sealed partial class ShelfShop
     private readonly HashSet<ShelfItem> _itemsBeingServed = new();
     private int _flyingCount;
 
+    /// <summary>True while the item belongs to a match that is on its way to a customer.</summary>
+    internal bool IsBeingServed(ShelfItem item) => _itemsBeingServed.Contains(item);
+
     /// <summary>The level's outcome as the board sees it.</summary>
     internal string Outcome { get; private set; } = "playing";
 
@@ -39,7 +42,11 @@ public sealed partial class ShelfShop
         if (_topSlotsCopy.Count == 0) return;
         if (!TryInitHand()) return;
         var camera = NorvUtilities.MainCamera;
-        if (camera is null) return;
+        if (camera is null)
+        {
+            Log.Error("The board cannot take a tap: the scene has no main camera.");
+            return;
+        }
         var ray = camera.ScreenPointToRay(PlayerInput.PointerPosition);
         if (!Engine.Current.Physics.Raycast(ray, out var hit)) return;
         var clickable = hit.Object.GetComponent<IClickable>();
@@ -64,9 +71,16 @@ public sealed partial class ShelfShop
 
     private async Task CheckItemChain(ShelfItem shelfItem)
     {
-        if (_topSlotsCopy.Count == 0 || shelfItem.State != ItemState.OnShelf)
+        if (_topSlotsCopy.Count == 0)
         {
             Log.Warning($"The board could not take {shelfItem.Name}: no top slot is free.");
+            return;
+        }
+        // An item already on its way or in the row is never sent a second time (the tutorial's list
+        // does not learn of items picked through their slots).
+        if (shelfItem.State != ItemState.OnShelf)
+        {
+            Log.Warning($"The board could not take {shelfItem.Name}: it has already been picked.");
             return;
         }
         var slot = _topSlotsCopy[0];

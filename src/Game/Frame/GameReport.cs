@@ -31,14 +31,19 @@ public static class GameReport
         if (ui is null || ui.IsDestroyed) return false;
         w.WriteStartObject();
         w.WriteBoolean("started", ui.gameStarted);
-        w.WriteString("label", ui.LevelDisplay.Text);
+        w.WriteString("label", ui.CurrentLabel);
         w.WriteStartArray("shown");
         foreach (var name in hudObjects)
         {
             var o = Find(ui.Object, name);
             if (o is { ActiveInHierarchy: true }) w.WriteStringValue(name);
         }
+        var stars = StarsSystem.Instance;
+        var starsShown = stars is { IsDestroyed: false, Shown: true };
+        if (starsShown) w.WriteStringValue("Stars");
+        if (Board() is { Lose: { ActiveInHierarchy: true } }) w.WriteStringValue("Lose");
         w.WriteEndArray();
+        if (starsShown) w.WriteNumber("stars", stars!.FullCount);
         w.WriteEndObject();
         return true;
     }
@@ -62,9 +67,11 @@ public static class GameReport
             w.WriteNumber("queue", queue);
             w.WriteNumber("anger", customer.AngerLevel);
             var face = customer.GetComponent<Norv_FaceController>()?.Shown;
-            w.WriteString("face", face?.ToString() ?? "None");
+            if (face is { } f) w.WriteString("face", f.ToString());
+            else w.WriteNull("face");
             var clip = customer.GetComponent<AnimationPlayer>()?.Current?.Clip.Name;
-            w.WriteString("clip", clip ?? "None");
+            if (clip is not null) w.WriteString("clip", clip);
+            else w.WriteNull("clip");
             w.WriteBoolean("walking", customer.Agent.RemainingDistance > 0.2f);
             w.WriteBoolean("bubble", customer.GetComponent<CustomerView>()?.Shown ?? false);
             WriteScreen(w, camera, customer.Transform.Position);
@@ -98,7 +105,8 @@ public static class GameReport
         }
         w.WriteEndArray();
         w.WriteStartArray("topRow");
-        foreach (var item in shop.ItemsAtTopSlots) w.WriteStringValue(item.GetItemType.ToString());
+        foreach (var item in shop.ItemsAtTopSlots)
+            if (!shop.IsBeingServed(item)) w.WriteStringValue(item.GetItemType.ToString());
         w.WriteEndArray();
         w.WriteStartArray("hands");
         foreach (var hand in shop.Hands) w.WriteBooleanValue(hand.Available);
@@ -112,7 +120,9 @@ public static class GameReport
     private static void WriteSlot(Utf8JsonWriter w, Camera? camera, ShelfItem item, string side, bool tappable, bool boxed)
     {
         w.WriteStartObject();
-        w.WriteString("kind", boxed ? "Hidden" : item.GetItemType.ToString());
+        // A boxed item's kind is not on screen, so it is not told.
+        if (boxed) w.WriteNull("kind");
+        else w.WriteString("kind", item.GetItemType.ToString());
         w.WriteString("side", side);
         w.WriteBoolean("tappable", tappable);
         w.WriteBoolean("boxed", boxed);

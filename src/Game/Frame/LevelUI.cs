@@ -106,9 +106,11 @@ public sealed class LevelUI : Component
         if (_isCopy) return;
         if (AutoDetectGameStart) StartOnInput();
         else StartRaycaster.Object.SetActive(false);
-        var level = gm?.CurrentLevel ?? 0;
-        LevelDisplay.Text = level < 1 ? "TUTORIAL" : LevelLabel();
+        LevelDisplay.Text = CurrentLabel;
     }
+
+    /// <summary>What the level label reads for the level now loaded.</summary>
+    internal string CurrentLabel => (gm?.CurrentLevel ?? 0) < 1 ? "TUTORIAL" : LevelLabel();
 
     private string LevelLabel()
     {

@@ -1,0 +1,64 @@
+using System.Text.Json;
+using Countertop.Board;
+using Xunit;
+
+namespace Countertop.Game.Tests.Frame;
+
+/// <summary>The state snapshot tells what the screen shows.</summary>
+[Collection("Engine")]
+public sealed class StateReportTests
+{
+    [Fact]
+    public void TheLabelIsTheNewLevelsFromTheFirstFrame()
+    {
+        using var host = new TestHost(3);
+        using var doc = Snapshot.Take(host.Engine);
+        Assert.Equal("LEVEL 3", doc.RootElement.GetProperty("hud").GetProperty("label").GetString());
+    }
+
+    [Fact]
+    public void MatchedItemsLeaveTheRowAtOnceAndTheStarsAreToldWhenShown()
+    {
+        using var host = new TestHost(3);
+        host.Frames(5);
+        var player = new BoardPlayer(host);
+        var wanted = player.FirstWanted()!.Value;
+        host.RunUntil(() =>
+        {
+            if (player.Shop.ItemsAtTopSlots.Count(i => i.GetItemType == wanted) == 3) return true;
+            if (player.ReadyForTap && player.Committed(wanted) < 3)
+            {
+                var next = player.Reachable().FirstOrDefault(r => r.Item.GetItemType == wanted).Item
+                           ?? player.Reachable().First(r => player.Committed(r.Item.GetItemType) < 2).Item;
+                player.Tap(next);
+            }
+            else host.Frame();
+            return false;
+        }, 30f, "three of the first customer's kind in the row");
+        host.Frame();
+        using (var doc = Snapshot.Take(host.Engine))
+            Assert.DoesNotContain(wanted.ToString(), doc.RootElement.GetProperty("board").GetProperty("topRow").EnumerateArray().Select(e => e.GetString()));
+
+        player.ServeInQueueOrder();
+        host.RunUntil(() => Frame(host).GetProperty("hud").TryGetProperty("stars", out _), 10f, "the stars");
+        var hud = Frame(host).GetProperty("hud");
+        Assert.Equal(3, hud.GetProperty("stars").GetInt32());
+        Assert.Contains("Stars", hud.GetProperty("shown").EnumerateArray().Select(e => e.GetString()));
+    }
+
+    [Fact]
+    public void ABoxedItemsKindIsNotTold()
+    {
+        using var host = new TestHost(16);
+        host.Frames(2);
+        var slots = Frame(host).GetProperty("board").GetProperty("slots").EnumerateArray().ToList();
+        var boxed = Assert.Single(slots, s => s.GetProperty("boxed").GetBoolean());
+        Assert.Equal(JsonValueKind.Null, boxed.GetProperty("kind").ValueKind);
+    }
+
+    private static JsonElement Frame(TestHost host)
+    {
+        using var doc = Snapshot.Take(host.Engine);
+        return doc.RootElement.Clone();
+    }
+}

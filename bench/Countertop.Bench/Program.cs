@@ -58,7 +58,7 @@ public static class Program
         var sw = new Stopwatch();
         for (var i = 0; i < frames; i++)
         {
-            if (busy && i % 20 == 0) TapSomething(engine, input, shop);
+            if (busy && i % 20 == 0) TapSomething(input, shop);
             var before = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
             engine.Tick(Step);
@@ -71,7 +71,7 @@ public static class Program
     }
 
     /// <summary>Taps the first reachable item whose kind would not make three of a kind for a later customer.</summary>
-    private static void TapSomething(Engine engine, ScriptedInput input, ShelfShop shop)
+    private static void TapSomething(ScriptedInput input, ShelfShop shop)
     {
         var camera = Camera.Main!;
         foreach (var f in shop.FrontPointsPlaced)
@@ -88,7 +88,6 @@ public static class Program
             input.Tap(new Vector2(s.X, s.Y));
             return;
         }
-        _ = engine;
     }
 
     private static (double Seconds, double GameSeconds, long Frames) PlayWholeLevel(int scene)

@@ -23,12 +23,8 @@ internal sealed class LabelLayout
     /// <summary>Height of the whole block in canvas units.</summary>
     public float Height;
 
-    public bool IsFor(TextLabel label)
-    {
-        // Reading the runs parses a changed text first; only then is the label's version current.
-        _ = label.Runs;
-        return RunsVersion == label.RunsVersion && LineSpacing == label.LineSpacing && ReferenceEquals(Font, label.Font);
-    }
+    public bool IsFor(TextLabel label) =>
+        RunsVersion == label.RunsVersion && LineSpacing == label.LineSpacing && ReferenceEquals(Font, label.Font);
 
     public void Build(TextLabel label, FontLibrary fonts)
     {

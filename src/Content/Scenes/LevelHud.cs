@@ -16,9 +16,8 @@ internal static class LevelHud
     public static readonly Color Ink = Color.FromHex("#2D2240");
     public static readonly Color Gold = Color.FromHex("#FFC93C");
 
-    public static void Build(ShelfShop shop, ShelfShopView view, Palette palette, bool showLoop)
+    public static void Build(ShelfShop shop, ShelfShopView view, bool showLoop)
     {
-        _ = palette;
         var canvasObject = new SceneObject("Level Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.SortOrder = 5;

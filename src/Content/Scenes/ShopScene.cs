@@ -62,7 +62,7 @@ internal static class ShopScene
         shop.MatchPlaced = Player("MatchPlaced", new Vector3(0, TopRowY + 0.2f, TopRowZ), new ParticleSetup(lib.Sparkles));
         shop.MatchCollected = Player("MatchCollected", PickPoint + new Vector3(0, 2.3f, 0), new ParticleSetup(lib.Coins));
 
-        LevelHud.Build(shop, boardObject.AddComponent<ShelfShopView>(), p, showLoop: design.FromData);
+        LevelHud.Build(shop, boardObject.AddComponent<ShelfShopView>(), showLoop: design.FromData);
         return shop;
     }
 
@@ -232,8 +232,7 @@ internal static class ShopScene
             Part(arm, "Sleeve", Mesh.Capsule(0.5f, 2f), p.Lit("KeeperShirt", Color.FromHex("#FFFFFF")), V(0, -0.2f, 0), V(0.15f, 0.22f, 0.15f));
             Part(arm, "Hand", Mesh.Sphere, p.Skin, V(0, -0.44f, 0), S(0.14f));
         }
-        var player = keeper.AddComponent<AnimationPlayer>();
-        _ = player;
+        keeper.AddComponent<AnimationPlayer>();
         var view = keeper.AddComponent<ShopkeeperModelView>();
         view.Idle = clips.ShopkeeperIdle;
         view.Pick = clips.ShopkeeperPick;

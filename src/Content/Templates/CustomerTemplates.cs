@@ -199,8 +199,7 @@ internal static class CustomerTemplates
             var colour = Palette.OfColourIndex(k % 4);
             var sprite = k < 4 ? Sprite.Rounded(14).WithOutline(Palette.Darker(colour, 0.6f), 5) : Sprite.Circle.WithOutline(Palette.Darker(colour, 0.6f), 5);
             var icon = Ui.Image(items.Transform, kind.ToString(), Ui.Centre, Vector2.Zero, Ui.P(64, 64), sprite, colour);
-            var shine = Ui.Image(icon.Transform, "Shine", Ui.Centre, Ui.P(-12, 12), Ui.P(16, 16), Sprite.Circle, Color.White.WithAlpha(0.8f));
-            _ = shine;
+            Ui.Image(icon.Transform, "Shine", Ui.Centre, Ui.P(-12, 12), Ui.P(16, 16), Sprite.Circle, Color.White.WithAlpha(0.8f));
             icon.Object.AddComponent<CustomerViewItem>().Type = kind;
         }
         var view = root.AddComponent<CustomerView>();

@@ -53,9 +53,6 @@ public sealed class GameManager : Component
         remove => RemoveHandler(ref _onGameEnded, value);
     }
 
-    /// <summary>True when this object is the kept game manager of the run.</summary>
-    internal bool IsKeptInstance => GameManagerInstance == this;
-
     protected override void OnCreated()
     {
         ui = GetComponent<LevelUI>() ?? GetComponentInChildren<LevelUI>();

@@ -93,8 +93,18 @@ public sealed class TextLabel : Graphic
         }
     }
 
-    /// <summary>Goes up by one each time the runs are parsed again, so the backend can keep its layout until then.</summary>
-    public int RunsVersion { get; private set; }
+    /// <summary>Goes up by one each time the runs are parsed again, so the backend can keep its layout until then.
+    /// Reading it parses a changed text first, so it is always the version of the text as it is now.</summary>
+    public int RunsVersion
+    {
+        get
+        {
+            Refresh();
+            return _runsVersion;
+        }
+    }
+
+    private int _runsVersion;
 
     /// <summary>Width of the widest line in canvas units (<see cref="TextMeasure"/>).</summary>
     public float MeasureWidth()
@@ -135,6 +145,6 @@ public sealed class TextLabel : Graphic
             1 => runs[0].Text,
             _ => string.Concat(runs.Select(r => r.Text)),
         };
-        RunsVersion++;
+        _runsVersion++;
     }
 }

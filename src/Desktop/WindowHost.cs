@@ -23,7 +23,7 @@ public static class WindowHost
             return DesktopApp.ExitFailure;
         }
 
-        var windowInput = new RaylibInput();
+        using var windowInput = new RaylibInput(Title, note => log.Write(LogLevel.Message, note));
         var script = new ScriptedInput();
         Engine engine;
         SceneRenderer renderer;

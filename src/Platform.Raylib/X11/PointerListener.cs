@@ -1,0 +1,194 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Countertop.Platform.Raylib.X11;
+
+/// <summary>
+/// Hears every press and release of the primary button on an X connection of its own, on a thread
+/// of its own, so that a click whose press and release arrive between two frames is not lost. At
+/// each press it reads where the pointer is in our window, whether our window is the one under it
+/// and whether our window has the input focus.
+/// </summary>
+internal sealed unsafe partial class PointerListener : IDisposable
+{
+    private const uint PrimaryButton = 1;
+
+    private readonly nint _display;
+    private readonly nuint _root;
+    private readonly nuint _window;
+    private readonly int _opcode;
+    private readonly PointerEdgeQueue _queue;
+    private readonly Thread _thread;
+    private volatile bool _stop;
+
+    private PointerListener(nint display, nuint root, nuint window, int opcode, PointerEdgeQueue queue)
+    {
+        _display = display;
+        _root = root;
+        _window = window;
+        _opcode = opcode;
+        _queue = queue;
+        _thread = new Thread(Listen) { IsBackground = true, Name = "X pointer listener" };
+        _thread.Start();
+    }
+
+    /// <summary>Starts listening for the window of this process titled <paramref name="title"/>, or returns null with the reason.</summary>
+    public static PointerListener? TryStart(string title, PointerEdgeQueue queue, out string why)
+    {
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            why = "no X display";
+            return null;
+        }
+        nint display;
+        try
+        {
+            display = Xlib.XOpenDisplay(null);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            why = "the X client library is missing: " + e.Message;
+            return null;
+        }
+        if (display == 0)
+        {
+            why = "the X display cannot be reached";
+            return null;
+        }
+        XErrorTrap.Own(display);
+        var listener = TryListen(display, title, queue, out why);
+        if (listener is null)
+        {
+            XErrorTrap.Disown(display);
+            Xlib.XCloseDisplay(display);
+        }
+        return listener;
+    }
+
+    private static PointerListener? TryListen(nint display, string title, PointerEdgeQueue queue, out string why)
+    {
+        if (Xlib.XQueryExtension(display, "XInputExtension", out var opcode, out _, out _) == 0)
+        {
+            why = "the X server has no input extension";
+            return null;
+        }
+        int major = 2, minor = 0;
+        try
+        {
+            if (XInput.XIQueryVersion(display, ref major, ref minor) != 0 || major < 2)
+            {
+                why = "the X server's input extension is older than version 2";
+                return null;
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            why = "the X input library (libXi) is missing: " + e.Message;
+            return null;
+        }
+        var root = Xlib.XDefaultRootWindow(display);
+        var window = WindowFinder.Find(display, root, Environment.ProcessId, title);
+        if (window == 0)
+        {
+            why = "our window was not found on the X display";
+            return null;
+        }
+        var bits = stackalloc byte[4];
+        bits[XInput.RawButtonPress >> 3] |= (byte)(1 << (XInput.RawButtonPress & 7));
+        bits[XInput.RawButtonRelease >> 3] |= (byte)(1 << (XInput.RawButtonRelease & 7));
+        var mask = new XInput.EventMask { DeviceId = XInput.AllMasterDevices, MaskLength = 4, Mask = bits };
+        XInput.XISelectEvents(display, root, &mask, 1);
+        Xlib.XSync(display, 0);
+        if (XErrorTrap.TakeError(display) != 0)
+        {
+            why = "the X server refused raw button events";
+            return null;
+        }
+        why = "";
+        return new PointerListener(display, root, window, opcode, queue);
+    }
+
+    private void Listen()
+    {
+        var ev = stackalloc byte[Xlib.EventSize];
+        var poll = new PollFd { Fd = Xlib.XConnectionNumber(_display), Events = PollIn };
+        try
+        {
+            while (!_stop)
+            {
+                while (!_stop && Xlib.XPending(_display) > 0)
+                {
+                    Xlib.XNextEvent(_display, ev);
+                    Handle(ev);
+                }
+                // Wake when the server sends something, or now and then to see whether to stop.
+                Poll(&poll, 1, 100);
+            }
+        }
+        finally
+        {
+            XErrorTrap.Disown(_display);
+            Xlib.XCloseDisplay(_display);
+        }
+    }
+
+    private void Handle(byte* ev)
+    {
+        if (*(int*)ev != Xlib.GenericEvent || *(int*)(ev + XInput.CookieExtension) != _opcode) return;
+        if (Xlib.XGetEventData(_display, ev) == 0) return;
+        try
+        {
+            var type = *(int*)(ev + XInput.CookieEventType);
+            var data = *(byte**)(ev + XInput.CookieData);
+            if (data is null || *(uint*)(data + XInput.RawEventDetail) != PrimaryButton) return;
+            if (type == XInput.RawButtonPress) _queue.Pressed(PointerInWindow(), PressIsOurs());
+            else if (type == XInput.RawButtonRelease) _queue.Released(PointerInWindow());
+        }
+        finally
+        {
+            Xlib.XFreeEventData(_display, ev);
+        }
+    }
+
+    private Vector2 PointerInWindow()
+    {
+        Xlib.XQueryPointer(_display, _window, out _, out _, out _, out _, out var x, out var y, out _);
+        XErrorTrap.TakeError(_display);
+        return new Vector2(x, y);
+    }
+
+    /// <summary>Our window is the one under the pointer (no other window covers it there) and has the keyboard, or no window holds it.</summary>
+    private bool PressIsOurs()
+    {
+        var ours = WindowFinder.UnderPointer(_display, _root, _window) && FocusIsOurs();
+        return XErrorTrap.TakeError(_display) == 0 && ours;
+    }
+
+    private bool FocusIsOurs()
+    {
+        Xlib.XGetInputFocus(_display, out var focus, out _);
+        // Without a window manager the focus may follow the pointer, which is over our window.
+        if (focus is 0 or Xlib.PointerRoot) return focus == Xlib.PointerRoot;
+        return WindowFinder.IsWithin(_display, focus, _window) || WindowFinder.IsWithin(_display, _window, focus);
+    }
+
+    public void Dispose()
+    {
+        if (_stop) return;
+        _stop = true;
+        _thread.Join(TimeSpan.FromSeconds(2));
+    }
+
+    private const short PollIn = 1;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct PollFd
+    {
+        public int Fd;
+        public short Events;
+        public short Returned;
+    }
+
+    [LibraryImport("libc", EntryPoint = "poll")]
+    private static partial int Poll(PollFd* fds, nuint count, int timeoutMs);
+}

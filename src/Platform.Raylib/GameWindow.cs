@@ -26,6 +26,7 @@ public sealed class GameWindow : IDisposable
             error = "no display: DISPLAY is not set (use --headless to run without a window)";
             return null;
         }
+        if (!WindowCheck.CanOpen(out error)) return null;
         // raylib prints its own trace to standard output; keep that clear of control answers.
         SetTraceLogLevel(quiet ? TraceLogLevel.Error : TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);

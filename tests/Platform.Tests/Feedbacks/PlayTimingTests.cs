@@ -74,7 +74,7 @@ public sealed class PlayTimingTests
             engine.Tick(0.01f);
         }
 
-        // Without the cooldown the first success would have been kept from any of the later rolls.
+        // Had the first failed roll started the cooldown, no later roll would have been made.
         Assert.Single(rig.Hooks("play"));
         Assert.True(rig.Calls.Single(c => c.Hook == "play").Frame > 0, "some rolls failed first");
     }

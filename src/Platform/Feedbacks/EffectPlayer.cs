@@ -8,9 +8,8 @@ namespace Countertop.Platform.Feedbacks;
 /// Owns a list of <see cref="FeedbackEffect"/> records (newer generation) and plays them at a
 /// position: all at once, in list order, each with its own play timing (initial delay, cooldown,
 /// chance, repeats), whose waits run as a routine on this player. Missing and inactive effects are
-/// skipped; an effect whose hook throws is logged
-/// and the others still play. Initialisation and the handling of plays on an inactive player are
-/// those of <see cref="FeedbackPlayer"/>.
+/// skipped; an effect whose hook throws is logged and the others still play. Initialisation and
+/// the handling of plays on an inactive player are those of <see cref="FeedbackPlayer"/>.
 /// </summary>
 public class EffectPlayer : Component
 {

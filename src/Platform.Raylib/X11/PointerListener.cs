@@ -72,12 +72,14 @@ internal sealed unsafe partial class PointerListener : IDisposable
             why = "the X server has no input extension";
             return null;
         }
-        int major = 2, minor = 0;
+        // From version 2.1 on, raw events reach us even while the button's press has the pointer
+        // grabbed for the window under it; before, the releases would be missing.
+        int major = 2, minor = 2;
         try
         {
-            if (XInput.XIQueryVersion(display, ref major, ref minor) != 0 || major < 2)
+            if (XInput.XIQueryVersion(display, ref major, ref minor) != 0 || major < 2 || (major == 2 && minor < 1))
             {
-                why = "the X server's input extension is older than version 2";
+                why = "the X server's input extension is older than version 2.1";
                 return null;
             }
         }

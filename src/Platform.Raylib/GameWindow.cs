@@ -19,11 +19,13 @@ public sealed class GameWindow : IDisposable
     /// <summary>Opens the window, or returns null with the reason when there is no display to open it on.</summary>
     public static GameWindow? TryOpen(int width, int height, string title, bool quiet, out string error)
     {
-        if (OperatingSystem.IsLinux()
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        // The window library is built for X alone: under Wayland it needs the X server that runs
+        // beside it (XWayland), and without one it would crash rather than fail.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            error = "no display: DISPLAY is not set (use --headless to run without a window)";
+            error = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? "no display: DISPLAY is not set (use --headless to run without a window)"
+                : "the window cannot open: it needs an X display (XWayland) and DISPLAY is not set (use --headless to run without a window)";
             return null;
         }
         if (!WindowCheck.CanOpen(out error)) return null;

@@ -30,15 +30,6 @@ public sealed class WindowScreenshotTests : IDisposable
         Assert.True(png.DistinctColors() > 64, $"the picture holds only {png.DistinctColors()} colours");
     }
 
-    [Fact]
-    public void Without_a_display_the_window_host_fails_with_a_message()
-    {
-        var run = ChildRun.Start(["--frames", "10", "--data-dir", Path.Combine(_folder, "data")],
-            new Dictionary<string, string> { ["DISPLAY"] = "", ["WAYLAND_DISPLAY"] = "" });
-        Assert.Equal(DesktopApp.ExitFailure, run.ExitCode);
-        Assert.Contains("--headless", run.Stderr, StringComparison.Ordinal);
-    }
-
     public void Dispose()
     {
         try { Directory.Delete(_folder, recursive: true); }

@@ -32,7 +32,14 @@ public sealed class GameWindow : IDisposable
         // raylib prints its own trace to standard output; keep that clear of control answers.
         SetTraceLogLevel(quiet ? TraceLogLevel.Error : TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
-        InitWindow(width, height, title);
+        try
+        {
+            InitWindow(width, height, title);
+        }
+        finally
+        {
+            WindowCheck.Release();
+        }
         if (!IsWindowReady())
         {
             error = "the window could not be opened (no usable display or OpenGL 3.3)";

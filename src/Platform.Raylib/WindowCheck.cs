@@ -4,17 +4,24 @@ using Countertop.Platform.Raylib.X11;
 namespace Countertop.Platform.Raylib;
 
 /// <summary>
-/// Finds out, on a connection of its own that it closes again, whether the window can open at all:
-/// the X display can be reached and gives an OpenGL 3.3 core context. The window library would
-/// otherwise crash on either.
+/// Finds out, on a connection of its own, whether the window can open at all: the X display can be
+/// reached and gives an OpenGL 3.3 core context. The window library would otherwise crash on either.
 /// </summary>
+/// <remarks>
+/// When the window can open, the connection stays open until <see cref="Release"/>, called once the
+/// window is up: an X server that loses its last client starts over, and while it does it turns
+/// new clients away, so closing first could make the window library fail on a display that works.
+/// </remarks>
 public static unsafe class WindowCheck
 {
     private const string Headless = "use --headless to run without a window";
 
+    private static nint _held;
+
     /// <summary>True when the window can open; otherwise <paramref name="error"/> says what is missing (one line).</summary>
     public static bool CanOpen(out string error)
     {
+        Release();
         error = "";
         if (!OperatingSystem.IsLinux()) return true;
         var name = Environment.GetEnvironmentVariable("DISPLAY");
@@ -35,24 +42,35 @@ public static unsafe class WindowCheck
             return false;
         }
         XErrorTrap.Own(display);
+        var canOpen = false;
         try
         {
             var missing = MissingOpenGl(display);
-            if (missing is null) return true;
-            error = $"the window cannot open on display '{name}': {missing} ({Headless})";
-            return false;
+            canOpen = missing is null;
+            if (!canOpen) error = $"the window cannot open on display '{name}': {missing} ({Headless})";
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             error = $"the window cannot open: OpenGL (libGL.so.1) is not installed ({Headless})";
-            return false;
         }
-        finally
-        {
-            Xlib.XSync(display, 0);
-            XErrorTrap.Disown(display);
-            Xlib.XCloseDisplay(display);
-        }
+        Xlib.XSync(display, 0);
+        if (canOpen) _held = display;
+        else Close(display);
+        return canOpen;
+    }
+
+    /// <summary>Closes the connection the check asked on, if it is still open.</summary>
+    public static void Release()
+    {
+        var display = _held;
+        _held = 0;
+        if (display != 0) Close(display);
+    }
+
+    private static void Close(nint display)
+    {
+        XErrorTrap.Disown(display);
+        Xlib.XCloseDisplay(display);
     }
 
     /// <summary>What is missing for an OpenGL 3.3 core context, or null when one can be made.</summary>

@@ -49,7 +49,7 @@ public sealed class ChainTests
         host.Frames(5);
         var rig = new PlayRig(host);
         var shop = rig.Shop;
-        var (kind, three) = KindWithThreeReachable(rig);
+        var (kind, three) = rig.KindWithThreeReachable();
         rig.TapAndLand(three[0]);
         rig.TapAndLand(three[1]);
         host.Advance(0.6f);
@@ -75,7 +75,7 @@ public sealed class ChainTests
         host.Frames(5);
         var rig = new PlayRig(host);
         var shop = rig.Shop;
-        var (_, three) = KindWithThreeReachable(rig);
+        var (_, three) = rig.KindWithThreeReachable();
         rig.TapAndLand(three[0]);
         rig.Settle();
 
@@ -93,12 +93,5 @@ public sealed class ChainTests
         Assert.False(shop.CanClick);
         host.RunUntil(() => three.All(i => i.State == ItemState.Matched), 5f, "the match is served");
         Assert.Empty(host.Errors);
-    }
-
-    private static (ShelfItemType Kind, List<ShelfItem> Items) KindWithThreeReachable(PlayRig rig)
-    {
-        var group = rig.Player.Reachable().Select(r => r.Item).GroupBy(i => i.GetItemType).FirstOrDefault(g => g.Count() >= 3)
-            ?? throw new InvalidOperationException("No kind has three reachable items in this layout.");
-        return (group.Key, group.Take(3).ToList());
     }
 }

@@ -23,8 +23,8 @@ public sealed class MatchTests
         rig.TapAndLand(three[0]);
         rig.TapAndLand(three[1]);
         rig.Settle();
-        Assert.False(shop.MatchPlaced!.IsPlaying);
-        Assert.False(shop.MatchCollected!.IsPlaying);
+        var placed = PlayProbe.On(shop.MatchPlaced!);
+        var collected = PlayProbe.On(shop.MatchCollected!);
 
         // The third item: out to z = 2, up to 2.6 over its shelf, then down into its slot.
         var third = three[2];
@@ -35,15 +35,15 @@ public sealed class MatchTests
         for (var guard = 0; third.State != ItemState.InRow; guard++)
         {
             Assert.True(guard < 120, "the third item lands");
-            Assert.False(shop.MatchPlaced.IsPlaying, "the match is only placed once the item has landed");
+            Assert.Equal(0, placed.Plays);
             host.Frame();
             nearest = Math.Min(nearest, Vector3.Distance(third.Transform.Position, middle));
         }
         Assert.True(nearest < 0.02f, $"the flight passes {nearest} away from its middle point {middle}");
 
         // Landed: the match is placed at once; nothing is collected yet. From here each frame is noted.
-        Assert.True(shop.MatchPlaced.IsPlaying);
-        Assert.False(shop.MatchCollected.IsPlaying);
+        Assert.Equal(new[] { host.Engine.Time }, placed.PlayedAt);
+        Assert.Equal(0, collected.Plays);
         var heights = three.Select(i => i.Transform.Position.Y).ToList();
         var money = shop.MoneyThisLevel;
         var frames = new List<Seen>();
@@ -52,7 +52,7 @@ public sealed class MatchTests
         {
             host.Frame();
             frames.Add(new Seen(host.Engine.Time - start, three.Select(i => i.Transform.Position).ToArray(),
-                three.Select(i => i.Transform.LocalScale.X).ToArray(), shop.MatchCollected.IsPlaying,
+                three.Select(i => i.Transform.LocalScale.X).ToArray(), collected.Plays,
                 shop.MoneyThisLevel > money, shop.ProgressBar.FillAmount));
         }
         Seen At(double t) => frames.First(f => f.Time >= t - 1e-6);
@@ -68,11 +68,13 @@ public sealed class MatchTests
             Assert.True(end.Scales[i] < 1e-3f, $"{end.Scales[i]} is not shrunk to nothing");
         }
 
-        // The customer collects: the collected feedback starts in that frame, and the bar fills by one customer over 0.5 s.
+        // The customer collects: the collected feedback plays in that frame, and the bar fills by one customer over 0.5 s.
         var paid = frames.FindIndex(f => f.Paid);
         Assert.True(paid > 0, "the customer collects the match");
-        Assert.DoesNotContain(frames.Take(paid), f => f.Collected);
-        Assert.True(frames[paid].Collected);
+        Assert.DoesNotContain(frames.Take(paid), f => f.Collected > 0);
+        Assert.Equal(1, frames[^1].Collected);
+        Assert.Equal(1, frames[paid].Collected);
+        Assert.Equal(1, placed.Plays);
         var step = 1f / shop.CustomersAmount;
         var paidAt = frames[paid].Time;
         Assert.True(frames[paid].Fill < step / 4, $"the bar is at {frames[paid].Fill} as the fill starts");
@@ -81,5 +83,5 @@ public sealed class MatchTests
         Assert.Empty(host.Errors);
     }
 
-    private sealed record Seen(double Time, Vector3[] Positions, float[] Scales, bool Collected, bool Paid, float Fill);
+    private sealed record Seen(double Time, Vector3[] Positions, float[] Scales, int Collected, bool Paid, float Fill);
 }

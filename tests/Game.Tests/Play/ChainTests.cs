@@ -46,14 +46,9 @@ public sealed class ChainTests
     [Fact]
     public void TapMakingThreeWithTwoLandedItemsClosesTheGateAtOnce()
     {
-        using var host = new TestHost(Scene, Seed);
-        host.Frames(5);
-        var rig = new PlayRig(host);
+        var (host, rig, kind, three) = TwoOfAKindLanded();
+        using var _ = host;
         var shop = rig.Shop;
-        var (kind, three) = rig.KindWithThreeReachable();
-        rig.TapAndLand(three[0]);
-        rig.TapAndLand(three[1]);
-        host.Advance(0.6f);
         Assert.True(shop.CanClick);
 
         var other = rig.SafeReachable(except: kind)!;
@@ -96,18 +91,26 @@ public sealed class ChainTests
         Assert.Empty(host.Errors);
     }
 
+    /// <summary>Level 8 with two items of a kind landed in the row and the third still on its shelf; the board has settled.</summary>
+    private static (TestHost Host, PlayRig Rig, ShelfItemType Kind, List<ShelfItem> Three) TwoOfAKindLanded()
+    {
+        var host = new TestHost(Scene, Seed);
+        host.Frames(5);
+        var rig = new PlayRig(host);
+        var (kind, three) = rig.KindWithThreeReachable();
+        rig.TapAndLand(three[0]);
+        rig.TapAndLand(three[1]);
+        rig.Settle();
+        return (host, rig, kind, three);
+    }
+
     // What the player sees of one match: its feedbacks, the three items' flight and the progress bar.
     [Fact]
     public void TheThirdItemFliesOverTheRowThenTheThreeRiseAndShrinkIntoTheCounterWhileTheFeedbacksPlayAndTheBarFills()
     {
-        using var host = new TestHost(Scene, Seed);
-        host.Frames(5);
-        var rig = new PlayRig(host);
+        var (host, rig, _, three) = TwoOfAKindLanded();
+        using var _ = host;
         var shop = rig.Shop;
-        var (_, three) = rig.KindWithThreeReachable();
-        rig.TapAndLand(three[0]);
-        rig.TapAndLand(three[1]);
-        rig.Settle();
         var placed = PlayProbe.On(shop.MatchPlaced!);
         var collected = PlayProbe.On(shop.MatchCollected!);
 

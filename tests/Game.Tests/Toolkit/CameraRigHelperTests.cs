@@ -150,30 +150,31 @@ public sealed class CameraRigHelperTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0f, 2f, 8f)]
-    [InlineData(0.25f, 3f, 7f)]
-    [InlineData(0.75f, 5f, 5f)]
+    [InlineData(0f, 3f, 8f)]
+    [InlineData(0.25f, 3.75f, 7f)]
+    [InlineData(0.75f, 5.25f, 5f)]
     [InlineData(1f, 6f, 4f)]
     public void Both_curves_are_read_at_the_multiplier(float multiplier, float height, float distance)
     {
         MainCamera(Vector3.Zero);
         var rig = Rig(Point("Target", Vector3.Zero), Vector3.Zero, aim: false);
         var d = rig.Object.AddComponent<Norv_DynamicRigCamera>();
-        // Rising height and falling distance, so neither curve can stand in for the other.
-        d.YCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+        // Height rises from a quarter of its range, distance falls over all of it: neither curve is the
+        // multiplier itself, so neither the multiplier nor the other curve's value can stand in for a reading.
+        d.YCurve = AnimationCurve.Linear(0f, 0.25f, 1f, 1f);
         d.ZCurve = AnimationCurve.Linear(0f, 1f, 1f, 0f);
         d.MinMax_YOffset = new Vector2(2f, 6f);
         d.MinMax_ZOffset = new Vector2(4f, 8f);
         d.Multiplier = multiplier;
         _host.Frame();
-        Assert.Equal(multiplier, d.yMultiplier, 4);
+        Assert.Equal(0.25f + 0.75f * multiplier, d.yMultiplier, 4);
         Assert.Equal(1f - multiplier, d.zMultiplier, 4);
-        Assert.Equal(new Vector3(0f, height, -distance), rig.Body!.FollowOffset);
+        Near(new Vector3(0f, height, -distance), rig.Body!.FollowOffset);
 
         // A new multiplier is read in the next frame.
         d.Multiplier = 0.5f;
         _host.Frame();
-        Assert.Equal(new Vector3(0f, 4f, -6f), rig.Body.FollowOffset);
+        Near(new Vector3(0f, 4.5f, -6f), rig.Body.FollowOffset);
     }
 
     [Theory]

@@ -21,6 +21,7 @@ public sealed class CommandLineTests
     [InlineData("--size", "540x99999")]
     [InlineData("--data-dir", "")]
     [InlineData("--input", "/no/such/file/anywhere.txt")]
+    [InlineData("--headless", "--input", "/proc/self/mem")]
     [InlineData("--headless")]
     [InlineData("--headless", "--frames", "5", "--screenshot", "x.png")]
     [InlineData("--control", "--input", "commands.txt")]

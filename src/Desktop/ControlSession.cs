@@ -19,6 +19,9 @@ public sealed class ControlSession
     /// <summary>Largest frame count one command may run (about 4.6 hours at 60 fps).</summary>
     public const int MaxFrames = 1_000_000;
 
+    /// <summary>Longest command line, in characters; a longer one is answered with an error and skipped.</summary>
+    public const int MaxLineLength = 65_536;
+
     private readonly Engine _engine;
     private readonly ScriptedInput _input;
     private readonly TextWriter _output;
@@ -42,7 +45,12 @@ public sealed class ControlSession
     /// <summary>Runs every command from <paramref name="commands"/> until its end, "quit", or the host stops.</summary>
     public void Run(TextReader commands)
     {
-        while (!Ended && commands.ReadLine() is { } line) Execute(line);
+        var lines = new ControlLineReader(commands);
+        while (!Ended && lines.Next(out var tooLong) is { } line)
+        {
+            if (tooLong) WriteError($"line too long (more than {MaxLineLength} characters); skipped");
+            else Execute(line);
+        }
     }
 
     /// <summary>Runs one command line and writes its answer. Returns false once the session has ended.</summary>

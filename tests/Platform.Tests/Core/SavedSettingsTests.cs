@@ -139,7 +139,7 @@ public sealed class SavedSettingsTests : IDisposable
         Assert.Equal(4, e.Engine.Settings.GetInt("coins"));
         Assert.True(e.Engine.Settings.HasChanges, "the unsaved value is still waiting to be written");
         var warnings = e.Problems.Where(p => p.Text.Contains(SavedSettings.FileName, StringComparison.Ordinal)).ToList();
-        Assert.Single(warnings);
+        Assert.DoesNotContain("..", Assert.Single(warnings).Text, StringComparison.Ordinal);
         Assert.Empty(Directory.GetFiles(_folder, "*.tmp", SearchOption.AllDirectories));
     }
 }

@@ -14,23 +14,29 @@ namespace Countertop.Game.Tests.Play;
 [Collection("Engine")]
 public sealed class LeaveMidPlayTests
 {
-    private const int Scene = 3;
-
     [Theory]
-    [InlineData("retry", Scene)]
-    [InlineData("key 1", Scene)]
-    [InlineData("next", Scene + 1)]
-    public void LeavingWhileTapsAreUnderWayLeavesACleanLogAndAFreshLevel(string leave, int nextScene)
+    [InlineData("retry", 3, 3)]
+    [InlineData("key 1", 3, 3)]
+    [InlineData("next", 3, 4)]
+    [InlineData("retry after a loss", 6, 6)] // a level whose row fills up without a match
+    public void LeavingWhileTapsAreUnderWayLeavesACleanLogAndAFreshLevel(string leave, int scene, int nextScene)
     {
-        using var host = new TestHost(Scene);
+        using var host = new TestHost(scene);
         host.Frames(5);
         var rig = new PlayRig(host);
         var old = rig.Shop;
+        var shop = old;
         LevelUI.ui!.OverrideStartGame();
         host.Frame();
 
         var kinds = rig.QueueKinds();
-        if (leave == "next")
+        if (leave == "retry after a loss")
+        {
+            while (shop.ItemsAtTopSlots.Count < 7) rig.TapAndLand(rig.SafeReachable() ?? rig.Player.Reachable()[0].Item);
+            host.RunUntil(() => shop.Outcome == "lost", 3f, "the loss");
+            host.RunUntil(() => LevelUI.ui.Button_Retry.ActiveSelf, 10f, "the retry button");
+        }
+        else if (leave == "next")
         {
             rig.Serve(kinds);
             host.RunUntil(() => LevelUI.ui.Button_NextLevel.ActiveSelf, 10f, "the next-level button");
@@ -50,6 +56,7 @@ public sealed class LeaveMidPlayTests
         switch (leave)
         {
             case "retry": TapButton(host, LevelUI.ui.Button_UsualRetry); break;
+            case "retry after a loss": TapButton(host, LevelUI.ui.Button_Retry); break;
             case "next": TapButton(host, LevelUI.ui.Button_NextLevel); break;
             default: host.PressKey(Key.Digit1); break;
         }
@@ -59,7 +66,7 @@ public sealed class LeaveMidPlayTests
         host.Advance(6f);
 
         Assert.DoesNotContain(host.Engine.Log.History, e => e.Level is LogLevel.Error or LogLevel.Exception or LogLevel.Warning);
-        var shop = rig.Shop;
+        shop = rig.Shop;
         Assert.NotSame(old, shop);
         Assert.Equal("playing", shop.Outcome);
         Assert.Empty(shop.ItemsAtTopSlots);

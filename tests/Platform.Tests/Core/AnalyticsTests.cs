@@ -81,19 +81,7 @@ public sealed class AnalyticsTests
     public void UnwritableRecordIsOneWarningNotACrash(string how)
     {
         var folder = TestEngine.NewTempFolder();
-        string data;
-        if (how == "under a file")
-        {
-            var file = Path.Combine(folder, "plain-file");
-            File.WriteAllText(file, "x");
-            data = Path.Combine(file, "data");
-        }
-        else
-        {
-            data = Path.Combine(folder, "data");
-            Directory.CreateDirectory(Path.Combine(data, AnalyticsService.FileName));
-        }
-        using var e = new TestEngine(dataFolder: data);
+        using var e = new TestEngine(dataFolder: TestEngine.UnwritableDataFolder(folder, how, AnalyticsService.FileName));
 
         e.Engine.Analytics.Initialize();
         e.Engine.Analytics.Progression(ProgressionStatus.Start, "game started");

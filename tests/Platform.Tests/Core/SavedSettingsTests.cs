@@ -117,20 +117,7 @@ public sealed class SavedSettingsTests : IDisposable
     [InlineData("settings is a folder")]
     public void UnusableFolderNeitherCrashesNorFloodsTheLog(string how)
     {
-        string folder;
-        if (how == "under a file")
-        {
-            var file = Path.Combine(_folder, "plain-file");
-            File.WriteAllText(file, "x");
-            folder = Path.Combine(file, "data");
-        }
-        else
-        {
-            folder = Path.Combine(_folder, "data");
-            Directory.CreateDirectory(Path.Combine(folder, SavedSettings.FileName));
-        }
-
-        using var e = new TestEngine(dataFolder: folder);
+        using var e = new TestEngine(dataFolder: TestEngine.UnwritableDataFolder(_folder, how, SavedSettings.FileName));
         e.Engine.Settings.SetInt("coins", 3);
         e.Frames(5);
         e.Engine.Settings.SetInt("coins", 4);

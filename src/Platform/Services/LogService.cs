@@ -29,10 +29,16 @@ public sealed class LogService : IDisposable
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        UseFile(new StreamWriter(path, append: false) { AutoFlush = true }, path);
+    }
+
+    /// <summary>Makes <paramref name="writer"/> the log file, told as <paramref name="path"/> should it fail.</summary>
+    internal void UseFile(TextWriter writer, string path)
+    {
         lock (_gate)
         {
-            _file?.Dispose();
-            _file = new StreamWriter(path, append: false) { AutoFlush = true };
+            DropFile();
+            _file = writer;
             _filePath = path;
         }
     }

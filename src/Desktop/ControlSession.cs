@@ -108,7 +108,7 @@ public sealed class ControlSession
                 break;
             case "key":
                 Expect(args, 1, "key NAME");
-                _input.PressKey(KeyNames.Parse(args[0]) ?? throw new CommandException($"key: unknown key '{args[0]}' (try 1, 2, x, space, w, a, d)"));
+                _input.PressKey(KeyNames.Parse(args[0]) ?? throw new CommandException($"key: unknown key {Quote(args[0])} (try 1, 2, x, space, w, a, d)"));
                 RunFrames(1);
                 break;
             case "state":
@@ -122,7 +122,7 @@ public sealed class ControlSession
                 WriteLine("{\"ok\":true}");
                 break;
             default:
-                throw new CommandException($"unknown command '{verb}' (advance, frames, tap, tapworld, press, release, key, state, quit)");
+                throw new CommandException($"unknown command {Quote(verb)} (advance, frames, tap, tapworld, press, release, key, state, quit)");
         }
     }
 
@@ -222,9 +222,15 @@ public sealed class ControlSession
     private static float Number(string text, string what)
     {
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v))
-            throw new CommandException($"{what}: '{text}' is not a number");
+            throw new CommandException($"{what}: {Quote(text)} is not a number");
         return v;
     }
+
+    /// <summary>Longest piece of a command quoted back in an error; a longer one is cut short.</summary>
+    internal const int MaxQuoted = 40;
+
+    private static string Quote(string text) =>
+        "'" + (text.Length <= MaxQuoted ? text : string.Concat(text.AsSpan(0, MaxQuoted), "…")) + "'";
 
     private sealed class CommandException(string message) : Exception(message);
 }

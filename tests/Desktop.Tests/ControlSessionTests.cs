@@ -100,6 +100,10 @@ public sealed class ControlSessionTests : IDisposable
         { "the last line may lack its end", "frames 1\nframes 1", ["1", "2"] },
         { "CR LF and CR end lines", "frames 1\r\nframes 1\rframes 1\r\n\r\nframes 1", ["1", "2", "3", "4"] },
         { "a long line at the end", "frames 1\n" + new string('y', ControlSession.MaxLineLength + 1), ["1", "too long"] },
+        { "a long command is quoted short", new string('z', ControlSession.MaxLineLength) + "\nframes 1\n",
+            [$"unknown command '{new string('z', 40)}…' (advance, frames, tap, tapworld, press, release, key, state, quit)", "1"] },
+        { "a long number is quoted short", "tap " + new string('9', 60_000) + " 1\nframes 1\n", [$"X: '{new string('9', 40)}…' is not a number", "1"] },
+        { "a long key is quoted short", "key " + new string('k', 60_000) + "\nframes 1\n", [$"key: unknown key '{new string('k', 40)}…' (try 1, 2, x, space, w, a, d)", "1"] },
     };
 
     [Theory]

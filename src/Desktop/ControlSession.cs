@@ -226,7 +226,7 @@ public sealed class ControlSession
         return v;
     }
 
-    /// <summary>Longest piece of a command quoted back in an error; a longer one is cut short.</summary>
+    /// <summary>Most characters of a command that an error quotes back; a longer word is cut short.</summary>
     internal const int MaxQuoted = 40;
 
     private static string Quote(string text) =>

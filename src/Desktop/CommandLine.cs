@@ -70,8 +70,7 @@ public static class CommandLine
             throw new CommandLineException("--screenshot needs the window: a headless run draws nothing");
         if (o.Headless && o.Frames is null && o.InputFile is null && !o.Control)
             throw new CommandLineException("--headless needs --frames N, --input FILE or --control");
-        if (o.InputFile is not null && !File.Exists(o.InputFile))
-            throw new CommandLineException($"--input: no such file '{o.InputFile}'");
+        if (o.InputFile is not null) InputFile.Check(o.InputFile);
         return o;
     }
 

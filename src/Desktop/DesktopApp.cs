@@ -57,7 +57,7 @@ public static class DesktopApp
     /// <summary>The run's log: standard error, or only the --log file when one is given.</summary>
     internal static LogService CreateLog(LaunchOptions options, TextWriter stderr)
     {
-        var log = new LogService { Console = stderr };
+        var log = new LogService { Console = stderr, StandardError = stderr };
         if (options.LogFile is not null)
         {
             log.OpenFile(options.LogFile);

@@ -229,8 +229,11 @@ public sealed class Engine : IDisposable
         }
     }
 
-    /// <summary>Destroys an object and its children at once: disabled, then destroyed notifications.</summary>
-    internal void DestroyNow(SceneObject o)
+    /// <summary>
+    /// Destroys an object and its children at once: disabled, then destroyed notifications.
+    /// <paramref name="withScene"/> tells that the object goes because its scene is unloaded.
+    /// </summary>
+    internal void DestroyNow(SceneObject o, bool withScene = false)
     {
         if (o.IsDestroyed) return;
         var all = new List<SceneObject>();
@@ -240,7 +243,7 @@ public sealed class Engine : IDisposable
                 Lifecycle.ForceDisable(c);
         if (o.Transform.Parent is null) Scenes.Forget(o);
         else o.Transform.DetachFromParentSilently();
-        foreach (var x in all) x.MarkDestroyed();
+        foreach (var x in all) x.MarkDestroyed(withScene);
         foreach (var x in all)
             foreach (var c in x.ComponentList)
             {

@@ -21,6 +21,8 @@ public sealed class CommandLineTests
     [InlineData("--size", "540x99999")]
     [InlineData("--data-dir", "")]
     [InlineData("--input", "/no/such/file/anywhere.txt")]
+    [InlineData("--headless", "--input", "/proc/self/mem")] // a device that fails its first read
+    [InlineData("--headless", "--input", "/proc/sys/vm/compact_memory")] // write-only, even for root
     [InlineData("--headless")]
     [InlineData("--headless", "--frames", "5", "--screenshot", "x.png")]
     [InlineData("--control", "--input", "commands.txt")]

@@ -51,6 +51,22 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Contains("countertop: scene 0", File.ReadAllText(log), StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("/dev/full")]
+    [InlineData("/proc/version")]
+    public void A_log_file_that_cannot_be_written_is_told_once_and_the_log_goes_on_to_standard_error(string path)
+    {
+        if (!File.Exists(path)) Assert.Skip($"{path} is not on this machine");
+        var (code, stdout, stderr) = Run(["--headless", "--control", "--data-dir", Data, "--scene", "3", "--log", path], "frames 3\nbogus\nquit\n");
+        Assert.Equal(0, code);
+        Assert.Equal(3, stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+        var lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.StartsWith($"warning: the log file '{path}' cannot be written", lines[0], StringComparison.Ordinal);
+        Assert.Single(lines, l => l.Contains("log file", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("countertop: scene 3", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l == "GameManager initialized");
+    }
+
     [Fact]
     public void A_frames_run_ends_with_exit_code_0()
     {

@@ -181,7 +181,7 @@ public sealed class Transform
 
     private void Check()
     {
-        if (Object.IsDestroyed) throw new ObjectDestroyedException(Object.Name);
+        if (Object.IsDestroyed) throw new ObjectDestroyedException(Object);
     }
 
     public override string ToString() => $"Transform({Object.Name})";

@@ -99,7 +99,7 @@ public sealed class SavedSettings
             TryDelete(temp);
             if (_writeFailing) return;
             _writeFailing = true;
-            _log.Write(LogLevel.Warning, $"Could not save settings to {_path}: {e.Message}. They are kept for this run and saved again with the next change.");
+            _log.Write(LogLevel.Warning, $"Could not save settings to {_path}: {e.Message.TrimEnd('.')}. They are kept for this run and saved again with the next change.");
         }
     }
 

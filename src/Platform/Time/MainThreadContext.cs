@@ -32,7 +32,7 @@ public sealed class MainThreadContext : SynchronizationContext
         for (var i = 0; i < n && _queue.TryDequeue(out var item); i++)
         {
             try { item.Callback(item.State); }
-            catch (Exception e) { Log.Exception(e); }
+            catch (Exception e) { Log.Failure(e); }
         }
     }
 }

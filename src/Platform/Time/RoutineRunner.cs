@@ -53,7 +53,7 @@ public sealed class RoutineRunner
             catch (Exception e)
             {
                 // A failing wait condition ends its routine, like a failure in the routine itself.
-                Log.Exception(e);
+                Log.Failure(e);
                 r.IsDone = true;
                 continue;
             }
@@ -106,7 +106,7 @@ public sealed class RoutineRunner
             }
             catch (Exception e)
             {
-                Log.Exception(e);
+                Log.Failure(e);
                 r.IsDone = true;
                 return;
             }

@@ -140,4 +140,26 @@ public sealed class TutorialTests
         Assert.Equal(7, rig.Shop.FreeTopSlots.Count);
         Assert.Empty(host.Errors);
     }
+
+    /// <summary>A tap on any part of the glove as drawn picks; a tap beyond it does not.</summary>
+    [Theory]
+    [InlineData("Finger", 0f, true)]
+    [InlineData("Palm", 0f, true)]
+    [InlineData("Thumb", 0f, true)]
+    [InlineData("Cuff", 0f, true)]
+    [InlineData("Cuff", 0.5f, true)] // the cuff's top edge
+    [InlineData("Finger", -3.5f, true)] // the item under the fingertip
+    [InlineData("Cuff", 4f, false)]
+    public void TapOnTheGuidePointerAsDrawnPicks(string part, float above, bool picks)
+    {
+        using var host = new TestHost(2);
+        host.Frames(3);
+        var onBoarding = host.Engine.Scenes.FindFirst<OnBoarding>()!;
+        var guide = onBoarding.Hand;
+        var local = guide.Find(part)!.LocalPosition + new System.Numerics.Vector3(0f, above, 0f);
+        host.TapWorld(guide.TransformPoint(local));
+        Assert.Equal(picks ? 5 : 6, onBoarding.RemainingPicks);
+        Assert.Equal(!picks, guide.Object.ActiveSelf);
+        Assert.Empty(host.Errors);
+    }
 }

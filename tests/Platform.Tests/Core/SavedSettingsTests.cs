@@ -117,20 +117,7 @@ public sealed class SavedSettingsTests : IDisposable
     [InlineData("settings is a folder")]
     public void UnusableFolderNeitherCrashesNorFloodsTheLog(string how)
     {
-        string folder;
-        if (how == "under a file")
-        {
-            var file = Path.Combine(_folder, "plain-file");
-            File.WriteAllText(file, "x");
-            folder = Path.Combine(file, "data");
-        }
-        else
-        {
-            folder = Path.Combine(_folder, "data");
-            Directory.CreateDirectory(Path.Combine(folder, SavedSettings.FileName));
-        }
-
-        using var e = new TestEngine(dataFolder: folder);
+        using var e = new TestEngine(dataFolder: TestEngine.UnwritableDataFolder(_folder, how, SavedSettings.FileName));
         e.Engine.Settings.SetInt("coins", 3);
         e.Frames(5);
         e.Engine.Settings.SetInt("coins", 4);
@@ -139,7 +126,7 @@ public sealed class SavedSettingsTests : IDisposable
         Assert.Equal(4, e.Engine.Settings.GetInt("coins"));
         Assert.True(e.Engine.Settings.HasChanges, "the unsaved value is still waiting to be written");
         var warnings = e.Problems.Where(p => p.Text.Contains(SavedSettings.FileName, StringComparison.Ordinal)).ToList();
-        Assert.Single(warnings);
+        Assert.DoesNotContain("..", Assert.Single(warnings).Text, StringComparison.Ordinal);
         Assert.Empty(Directory.GetFiles(_folder, "*.tmp", SearchOption.AllDirectories));
     }
 }

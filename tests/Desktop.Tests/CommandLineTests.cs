@@ -40,7 +40,7 @@ public sealed class CommandLineTests
         var (code, stdout, stderr) = Run(["--help"]);
         Assert.Equal(DesktopApp.ExitOk, code);
         Assert.Equal("", stderr);
-        foreach (var option in new[] { "--headless", "--frames", "--scene", "--data-dir", "--seed", "--input", "--screenshot", "--log", "--size", "--help", "--control" })
+        foreach (var option in new[] { "--headless", "--frames", "--scene", "--data-dir", "--seed", "--input", "--screenshot", "--log", "--size", "--help", "--control", "--debug" })
             Assert.Contains(option, stdout, StringComparison.Ordinal);
     }
 
@@ -58,6 +58,7 @@ public sealed class CommandLineTests
                 Width = 300, Height = 500,
             }, o);
             Assert.Equal(new LaunchOptions { Headless = true, Control = true }, CommandLine.Parse(["--headless", "--control"]));
+            Assert.Equal(new LaunchOptions { Debug = true }, CommandLine.Parse(["--debug"]));
         }
         finally
         {

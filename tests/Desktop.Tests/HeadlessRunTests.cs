@@ -28,6 +28,29 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Contains("scene 2", stderr, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_debug_run_tells_what_its_debug_aids_show_and_a_normal_run_has_none(bool debug)
+    {
+        var args = new List<string> { "--headless", "--control", "--data-dir", Data, "--scene", "3" };
+        if (debug) args.Add("--debug");
+        var (code, stdout, _) = Run([.. args], "advance 0.5\nkey 1\nadvance 0.5\nstate\nquit\n");
+        Assert.Equal(0, code);
+        var state = JsonDocument.Parse(stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^2]).RootElement;
+        // Key 1 plays the win effect in a debug run; in a normal one it loads the level again, one loop on.
+        Assert.Equal(debug ? 0 : 1, state.GetProperty("settings").TryGetProperty("Loops", out var loops) ? loops.GetInt32() : 0);
+        if (!debug)
+        {
+            Assert.False(state.TryGetProperty("debug", out _));
+            return;
+        }
+        var aids = state.GetProperty("debug");
+        Assert.Equal("indx: 3", aids.GetProperty("panel").GetString());
+        Assert.True(aids.GetProperty("pointer").GetBoolean());
+        Assert.StartsWith("[", aids.GetProperty("log").GetString(), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void The_end_of_standard_input_ends_a_control_run()
     {

@@ -94,6 +94,7 @@ internal static class EffectTemplates
             p.Gravity = 0.5f;
             p.TrailLength = 0.15f;
         });
+        confetti.Transform.Rotation = Rotations.Euler(-90f, 0f, 0f); // the cone points up
         return Colourable(confetti, materials: [streaks], colours: [confetti]);
     }
 

@@ -45,6 +45,19 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void The_readme_options_table_has_a_row_for_every_option_of_the_help_and_no_other()
+    {
+        static SortedSet<string> Options(IEnumerable<string> lines, string prefix) =>
+            new(lines.Where(l => l.StartsWith(prefix, StringComparison.Ordinal)).Select(l => l[prefix.Length..].Split(' ', '`')[0]));
+        var help = Options(Run(["--help"]).Stdout.Split('\n'), "  --");
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(folder.FullName, "Countertop.sln"))) folder = folder.Parent ?? throw new InvalidOperationException("no Countertop.sln above the tests");
+        var readme = Options(File.ReadAllLines(Path.Combine(folder.FullName, "README.md")), "| `--");
+        Assert.Contains("debug", help);
+        Assert.Equal(help, readme);
+    }
+
+    [Fact]
     public void Every_option_is_read()
     {
         var input = Path.GetTempFileName();

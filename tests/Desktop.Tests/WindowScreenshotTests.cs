@@ -57,6 +57,11 @@ public sealed class WindowScreenshotTests : IDisposable
         var buttons = new Box(105, 907, 235, 945);
         Assert.True(Count(debug, buttons, Orange) > 1000, $"{Count(debug, buttons, Orange)} orange pixels where the panel's buttons are");
         Assert.True(Count(normal, buttons, Orange) < 50, $"{Count(normal, buttons, Orange)} orange pixels there without --debug");
+        // Left of the buttons the panel shows the scene number in white on its dark ground.
+        static bool White(uint p) => Near(p, 0xFF, 0xFF, 0xFF, 30);
+        var number = new Box(20, 915, 100, 938);
+        Assert.True(Count(debug, number, White) > 100, $"{Count(debug, number, White)} white pixels of the scene number");
+        Assert.True(Brightness(debug, number) < Brightness(normal, number) - 40, $"the panel {Brightness(debug, number)}, the floor {Brightness(normal, number)}");
 
         // The log's panel darkens the floor at the bottom right and carries light text.
         var log = new Box(285, 892, 525, 946);
@@ -65,7 +70,6 @@ public sealed class WindowScreenshotTests : IDisposable
         Assert.True(Count(debug, log, Light) > 100, $"{Count(debug, log, Light)} light pixels of log text");
 
         // The hand's white finger hangs below the held pointer.
-        static bool White(uint p) => Near(p, 0xFF, 0xFF, 0xFF, 30);
         var finger = new Box(294, 266, 306, 310);
         Assert.True(Count(debug, finger, White) > finger.Area * 0.7, $"{Count(debug, finger, White)} of {finger.Area} finger pixels are white");
         Assert.True(Count(normal, finger, White) < finger.Area * 0.3, $"{Count(normal, finger, White)} of {finger.Area} are white without --debug");

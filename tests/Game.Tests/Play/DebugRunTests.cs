@@ -7,6 +7,7 @@ using Countertop.Platform.Animation;
 using Countertop.Platform.Input;
 using Countertop.Platform.Pooling;
 using Countertop.Platform.Rendering;
+using Countertop.Platform.Services;
 using Countertop.Platform.UI;
 using Countertop.Toolkit;
 using Xunit;
@@ -17,52 +18,72 @@ namespace Countertop.Game.Tests.Play;
 [Collection("Engine")]
 public sealed class DebugRunTests
 {
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void EverySceneCarriesTheDebugAidsInADebugRunAndNoneOtherwise(bool debug)
+    public static TheoryData<int> Scenes()
     {
-        using var host = new TestHost(debug: debug);
+        var scenes = new TheoryData<int>();
+        for (var scene = 0; scene <= GameContent.LastScene; scene++) scenes.Add(scene);
+        return scenes;
+    }
+
+    [Fact]
+    public void WithoutDebugNoSceneCarriesADebugAid()
+    {
+        using var host = new TestHost();
         for (var scene = 0; scene <= GameContent.LastScene; scene++)
         {
             host.Engine.Scenes.LoadNow(scene);
             var scenes = host.Engine.Scenes;
-            var panel = scenes.FindFirst<Norv_DebugManager>();
-            var log = scenes.FindFirst<Norv_Logs>();
-            var pointer = scenes.FindFirst<Norv_MouseDisplayer>();
-            var keys = scenes.FindFirst<Norv_Cpi_Settings>();
-            if (!debug)
-            {
-                Assert.True(panel is null && log is null && pointer is null && keys is null, $"scene {scene} carries a debug aid");
-                continue;
-            }
-            Assert.True(panel?.SceneNum is not null, $"scene {scene}: the panel and its number");
-            Assert.NotNull(log?.LogText);
-            Assert.NotNull(pointer?.CurrentPointer);
-            Assert.True(pointer.ShowingAllowed, "the pointer is shown in a debug run");
-            Assert.True(keys?.WinGameFB is not null && keys.LoseGameFB is not null, $"scene {scene}: both hotkey players");
-            Assert.NotNull(ColorsManager.cm);
+            Assert.True(scenes.FindFirst<Norv_DebugManager>() is null && scenes.FindFirst<Norv_Logs>() is null
+                && scenes.FindFirst<Norv_MouseDisplayer>() is null && scenes.FindFirst<Norv_Cpi_Settings>() is null, $"scene {scene} carries a debug aid");
         }
     }
 
-    [Fact]
-    public void ThePanelShowsTheSceneNumberAndItsButtonsGoBackReloadAndOn()
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void EverySceneOfADebugRunCarriesThePanelTheLogThePointerAndTheHotkeys(int scene)
     {
-        using var host = new TestHost(5, debug: true);
-        host.Frames(2);
-        var panel = host.Engine.Scenes.FindFirst<Norv_DebugManager>()!;
-        Assert.Equal("indx: 5", panel.SceneNum!.Text);
-        var board = new PlayRig(host).Shop;
+        using var host = new TestHost(scene, debug: true);
+        var scenes = host.Engine.Scenes;
+        var number = scenes.FindFirst<Norv_DebugManager>()?.SceneNum;
+        Assert.NotNull(number);
+        Assert.NotNull(scenes.FindFirst<Norv_Logs>()?.LogText);
+        var pointer = scenes.FindFirst<Norv_MouseDisplayer>();
+        Assert.NotNull(pointer?.CurrentPointer);
+        Assert.True(pointer.ShowingAllowed, "the pointer is shown in a debug run");
+        var keys = scenes.FindFirst<Norv_Cpi_Settings>();
+        Assert.True(keys?.WinGameFB is not null && keys.LoseGameFB is not null, "both hotkey players");
+        Assert.NotNull(ColorsManager.cm);
 
+        // The loading and boot scenes move on at the end of their first frame; the panel has shown their number by then.
+        host.Frame();
+        Assert.Equal("indx: " + scene, number.Text);
+        if (scene < 2) return;
+        Assert.Equal(scene, host.Scene);
+
+        // Key 1 plays the win effect, key 2 the lose effect, and the scene stays.
+        var win = (NorvFeedbackPoolPFXCustomColor)keys.WinGameFB!.Feedbacks.Single();
+        var lose = (NorvFeedbackPoolSpawnPFX)keys.LoseGameFB!.Feedbacks.Single();
+        host.PressKey(Key.Digit1);
+        host.Advance(0.15f);
+        Assert.True(ObjectPool.IsSpawned(win.SpawnedObject?.Object), "the win effect is out");
+        Assert.Null(lose.SpawnedObject);
+        host.PressKey(Key.Digit2);
+        host.Advance(0.15f);
+        Assert.True(ObjectPool.IsSpawned(lose.SpawnedObject), "the lose effect is out");
+        Assert.Equal(scene, host.Scene);
+
+        // The panel's buttons: on (past the last scene it stays and warns), back, and this scene again.
+        TapButton(host, "Next");
+        var next = scene == GameContent.LastScene ? scene : scene + 1;
+        Assert.Equal(next, host.Scene);
+        Assert.Equal("indx: " + next, scenes.FindFirst<Norv_DebugManager>()!.SceneNum!.Text);
+        if (next == scene) Assert.Contains(host.Engine.Log.History, e => e.Level == LogLevel.Warning && e.Text.Contains($"no scene {scene + 1}", StringComparison.Ordinal));
+        else TapButton(host, "Previous");
+        Assert.Equal(scene, host.Scene);
+        var before = scenes.FindFirst<Norv_DebugManager>();
         TapButton(host, "Reload");
-        Assert.Equal(5, host.Scene);
-        Assert.NotSame(board, new PlayRig(host).Shop);
-        TapButton(host, "Previous");
-        Assert.Equal(4, host.Scene);
-        Assert.Equal("indx: 4", host.Engine.Scenes.FindFirst<Norv_DebugManager>()!.SceneNum!.Text);
-        TapButton(host, "Next");
-        TapButton(host, "Next");
-        Assert.Equal(6, host.Scene);
+        Assert.Equal(scene, host.Scene);
+        Assert.NotSame(before, scenes.FindFirst<Norv_DebugManager>());
         Assert.Empty(host.Errors);
     }
 

@@ -81,7 +81,7 @@ public static class DesktopApp
             Log = log,
         });
         log.Write(LogLevel.Message, $"countertop: scene {options.Scene}, seed {seed}, data in {engine.Settings.FilePath}");
-        GameContent.Install(engine);
+        GameContent.Install(engine, options.Debug);
         GameContent.Boot(engine, options.Scene);
         return engine;
     }

@@ -42,8 +42,21 @@ public sealed class CommandLineTests
         var (code, stdout, stderr) = Run(["--help"]);
         Assert.Equal(DesktopApp.ExitOk, code);
         Assert.Equal("", stderr);
-        foreach (var option in new[] { "--headless", "--frames", "--scene", "--data-dir", "--seed", "--input", "--screenshot", "--log", "--size", "--help", "--control" })
+        foreach (var option in new[] { "--headless", "--frames", "--scene", "--data-dir", "--seed", "--input", "--screenshot", "--log", "--size", "--help", "--control", "--debug" })
             Assert.Contains(option, stdout, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_readme_options_table_has_a_row_for_every_option_of_the_help_and_no_other()
+    {
+        static SortedSet<string> Options(IEnumerable<string> lines, string prefix) =>
+            new(lines.Where(l => l.StartsWith(prefix, StringComparison.Ordinal)).Select(l => l[prefix.Length..].Split(' ', '`')[0]));
+        var help = Options(Run(["--help"]).Stdout.Split('\n'), "  --");
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(folder.FullName, "Countertop.sln"))) folder = folder.Parent ?? throw new InvalidOperationException("no Countertop.sln above the tests");
+        var readme = Options(File.ReadAllLines(Path.Combine(folder.FullName, "README.md")), "| `--");
+        Assert.Contains("debug", help);
+        Assert.Equal(help, readme);
     }
 
     [Fact]
@@ -60,6 +73,7 @@ public sealed class CommandLineTests
                 Width = 300, Height = 500,
             }, o);
             Assert.Equal(new LaunchOptions { Headless = true, Control = true }, CommandLine.Parse(["--headless", "--control"]));
+            Assert.Equal(new LaunchOptions { Debug = true }, CommandLine.Parse(["--debug"]));
         }
         finally
         {

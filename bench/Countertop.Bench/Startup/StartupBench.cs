@@ -14,8 +14,24 @@ internal static class StartupBench
 {
     private static readonly TimeSpan ChildLimit = TimeSpan.FromSeconds(60);
 
-    public static int Run(int runs)
+    /// <summary>
+    /// <c>[RUNS] [--compare PATH]</c>: RUNS turns (default 7); another build of the game (an older
+    /// one, say) is measured in the same turns with <c>--compare</c>.
+    /// </summary>
+    public static int Run(string[] args)
     {
+        var runs = 7;
+        string? other = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--compare" && i + 1 < args.Length) other = args[++i];
+            else if (int.TryParse(args[i], out var n) && n > 0) runs = n;
+            else
+            {
+                Console.WriteLine($"start-up benchmark: unknown argument '{args[i]}' (use [RUNS] [--compare PATH-TO-GAME])");
+                return 2;
+            }
+        }
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.WriteLine("start-up benchmark: no display (DISPLAY is not set); it needs a window, e.g. under Xvfb. Nothing measured.");
@@ -27,30 +43,48 @@ internal static class StartupBench
             Console.WriteLine("start-up benchmark: the game is not built; run `dotnet build -c Release src/Desktop` first. Nothing measured.");
             return 1;
         }
+        if (other is not null && !File.Exists(other))
+        {
+            Console.WriteLine($"start-up benchmark: --compare: no file {other}");
+            return 2;
+        }
         var self = Environment.ProcessPath ?? throw new InvalidOperationException("the benchmark's own path is unknown");
-        Console.WriteLine($"start-up to the first frame shown, whole child processes, {runs} runs each in turns; game: {game}");
+        Console.WriteLine($"start-up to the first frame shown, whole child processes, {runs} runs each in turns");
 
         var bare = new List<double>();
-        var splash = new List<double>();
-        var level = new List<double>();
-        var busiest = new List<double>();
+        var games = new List<GameTimes> { new("game", game) };
+        if (other is not null) games.Add(new GameTimes("compared", other));
         // One run of each first, not counted: files come into the disk cache for all alike.
         Bare(self);
-        Game(game, scene: null);
+        foreach (var g in games) Game(g.Path, scene: null);
         for (var i = 0; i < runs; i++)
         {
             bare.Add(Bare(self));
-            var (first, firstLevel) = Game(game, scene: null);
-            splash.Add(first);
-            level.Add(firstLevel);
-            busiest.Add(Game(game, scene: 15).First);
+            foreach (var g in games)
+            {
+                var (first, firstLevel) = Game(g.Path, scene: null);
+                g.Splash.Add(first);
+                g.Level.Add(firstLevel);
+                g.Busiest.Add(Game(g.Path, scene: 15).First);
+            }
         }
         var floor = Median(bare);
         Report("bare window (48 cubes, 8 capsules, one text line)", bare, floor);
-        Report("game, first frame (loading splash)", splash, floor);
-        Report("game, first frame of a level (tutorial)", level, floor);
-        Report("game --scene 15, first frame", busiest, floor);
+        foreach (var g in games)
+        {
+            Console.WriteLine($"{g.Name}: {g.Path}");
+            Report($"  {g.Name}, first frame (loading splash)", g.Splash, floor);
+            Report($"  {g.Name}, first frame of a level (tutorial)", g.Level, floor);
+            Report($"  {g.Name} --scene 15, first frame", g.Busiest, floor);
+        }
         return 0;
+    }
+
+    private sealed record GameTimes(string Name, string Path)
+    {
+        public List<double> Splash { get; } = new();
+        public List<double> Level { get; } = new();
+        public List<double> Busiest { get; } = new();
     }
 
     private static void Report(string what, List<double> ms, double floor)

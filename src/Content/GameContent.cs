@@ -11,6 +11,12 @@ public static class GameContent
     /// <summary>The number of the last scene (the endless level).</summary>
     public const int LastScene = Levels.Endless;
 
+    /// <summary>
+    /// The characters beyond printable ASCII that the game's texts use, so that a window can make
+    /// their glyphs before the first frame.
+    /// </summary>
+    public const string TextSymbols = "…↻";
+
     /// <summary>Registers every scene, the named resource and the state snapshot's sections, on a fresh run's static state.</summary>
     public static void Install(Engine engine)
     {

@@ -1,3 +1,4 @@
+using Countertop.Content;
 using Countertop.Platform;
 using Countertop.Platform.Input;
 using Countertop.Platform.Raylib;
@@ -27,7 +28,7 @@ public static class WindowHost
         // Opening the window waits on the display and its driver for most of the start-up. The
         // game's content and first scene need neither, nor do the fonts' distance fields: both are
         // made on worker threads meanwhile, and the engine moves to this thread once it is built.
-        var fonts = FontPreload.Start(AssetsFolder, log);
+        var fonts = FontPreload.Start(AssetsFolder, log, GameContent.TextSymbols);
         var game = Task.Factory.StartNew(
             () => DesktopApp.StartGame(options, log, scripted ? script : windowInput, headless: false, options.Width, options.Height),
             CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);

@@ -11,29 +11,28 @@ namespace Countertop.Platform.Raylib;
 /// </summary>
 public sealed class FontPreload
 {
-    /// <summary>Printable ASCII and the ellipsis.</summary>
-    internal static readonly string CommonCharacters = string.Create(96, 0, static (span, _) =>
+    /// <summary>Printable ASCII.</summary>
+    internal static readonly string CommonCharacters = string.Create(95, 0, static (span, _) =>
     {
-        for (var i = 0; i < 95; i++) span[i] = (char)(' ' + i);
-        span[95] = '…';
+        for (var i = 0; i < span.Length; i++) span[i] = (char)(' ' + i);
     });
 
     private readonly Task<FontLibrary> _fonts;
 
     private FontPreload(Task<FontLibrary> fonts) => _fonts = fonts;
 
-    /// <summary>Starts loading the fonts of <paramref name="assetsFolder"/>.</summary>
-    public static FontPreload Start(string assetsFolder, LogService log) =>
-        new(Task.Factory.StartNew(() => Load(assetsFolder, log), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default));
+    /// <summary>Starts loading the fonts of <paramref name="assetsFolder"/>, with the glyphs of printable ASCII and of <paramref name="symbols"/>.</summary>
+    public static FontPreload Start(string assetsFolder, LogService log, string symbols) =>
+        new(Task.Factory.StartNew(() => Load(assetsFolder, log, CommonCharacters + symbols), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default));
 
-    internal static FontLibrary Load(string assetsFolder, LogService log)
+    private static FontLibrary Load(string assetsFolder, LogService log, string characters)
     {
         var fonts = new FontLibrary(assetsFolder, log);
         try
         {
             var (regular, bold, _) = fonts.Resolve(FontAsset.Default);
-            regular.Require(CommonCharacters);
-            if (bold != regular) bold.Require(CommonCharacters);
+            regular.Require(characters);
+            if (bold != regular) bold.Require(characters);
             return fonts;
         }
         catch

@@ -20,6 +20,19 @@ internal static class StartupBench
     /// </summary>
     public static int Run(string[] args)
     {
+        try
+        {
+            return Measure(args);
+        }
+        catch (Exception e) when (e is InvalidOperationException or TimeoutException or System.ComponentModel.Win32Exception)
+        {
+            Console.WriteLine("start-up benchmark: " + e.Message);
+            return 1;
+        }
+    }
+
+    private static int Measure(string[] args)
+    {
         var runs = 7;
         string? other = null;
         for (var i = 0; i < args.Length; i++)
@@ -48,7 +61,7 @@ internal static class StartupBench
             Console.WriteLine($"start-up benchmark: --compare: no file {other}");
             return 2;
         }
-        var self = Environment.ProcessPath ?? throw new InvalidOperationException("the benchmark's own path is unknown");
+        var self = SelfCommand();
         Console.WriteLine($"start-up to the first frame shown, whole child processes, {runs} runs each in turns");
 
         var bare = new List<double>();
@@ -112,16 +125,30 @@ internal static class StartupBench
         return null;
     }
 
-    private static double Bare(string self)
+    /// <summary>
+    /// How to start this benchmark again as a child: its own executable, or, when it was started
+    /// as <c>dotnet Countertop.Bench.dll</c>, the same host with the same assembly.
+    /// </summary>
+    private static string[] SelfCommand()
     {
-        var info = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardInput = true, UseShellExecute = false };
+        var process = Environment.ProcessPath ?? throw new InvalidOperationException("the benchmark's own path is unknown");
+        var host = Path.GetFileNameWithoutExtension(process);
+        return host == "dotnet" ? [process, typeof(StartupBench).Assembly.Location] : [process];
+    }
+
+    private static double Bare(string[] self)
+    {
+        var info = new ProcessStartInfo(self[0]) { RedirectStandardOutput = true, RedirectStandardInput = true, UseShellExecute = false };
+        foreach (var a in self.Skip(1)) info.ArgumentList.Add(a);
         info.ArgumentList.Add("--bare-window");
         var clock = Stopwatch.StartNew();
         using var p = Process.Start(info) ?? throw new InvalidOperationException("the bare window did not start");
-        while (p.StandardOutput.ReadLine() is { } line)
-            if (line == BareWindow.FirstFrameMark) break;
+        var shown = false;
+        while (!shown && p.StandardOutput.ReadLine() is { } line)
+            shown = line == BareWindow.FirstFrameMark;
         var ms = clock.Elapsed.TotalMilliseconds;
         End(p, "the bare window");
+        if (!shown) throw new InvalidOperationException($"the bare window ended without showing a frame (exit code {p.ExitCode})");
         return ms;
     }
 

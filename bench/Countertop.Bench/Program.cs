@@ -18,6 +18,7 @@ namespace Countertop.Bench;
 public static class Program
 {
     private const float Step = 1f / 60f;
+    private static readonly int LevelPlays = int.TryParse(Environment.GetEnvironmentVariable("COUNTERTOP_BENCH_LEVEL_PLAYS"), out var n) && n > 0 ? n : 9;
 
     public static int Main(string[] args)
     {
@@ -28,8 +29,14 @@ public static class Program
         Console.WriteLine($"headless frames of the busiest designed level (scene 15: 8 customers, 24 items), {frames} measured frames each");
         Report("idle level (customers queued, items on shelves)", Measure(frames, busy: false));
         Report("busy level (both hands, items flying, matches, texts)", Measure(frames, busy: true));
-        var (seconds, gameSeconds, frameCount) = PlayWholeLevel(3);
-        Console.WriteLine($"whole level 3 played headless: {seconds * 1000:0.0} ms of wall time for {gameSeconds:0.0} s of game time ({frameCount} frames), {gameSeconds / seconds:0} x faster than real time");
+        // The first play of the level meets its scene's code for the first time; the plays after it are the steady figure.
+        var (first, gameSeconds, frameCount) = PlayWholeLevel(3);
+        var plays = new double[LevelPlays];
+        for (var i = 0; i < plays.Length; i++) plays[i] = PlayWholeLevel(3).Seconds;
+        Array.Sort(plays);
+        var median = plays[plays.Length / 2];
+        Console.WriteLine($"whole level 3 played headless ({gameSeconds:0.0} s of game time, {frameCount} frames): first play {first * 1000:0.0} ms, " +
+                          $"median of the next {plays.Length} {median * 1000:0.0} ms (min {plays[0] * 1000:0.0}, max {plays[^1] * 1000:0.0}), {gameSeconds / median:0} x faster than real time");
         return 0;
     }
 

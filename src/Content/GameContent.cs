@@ -12,6 +12,12 @@ public static class GameContent
     public const int LastScene = Levels.Endless;
 
     /// <summary>
+    /// The characters beyond printable ASCII that the game's texts use, so that a window can make
+    /// their glyphs before the first frame.
+    /// </summary>
+    public const string TextSymbols = "…↻";
+
+    /// <summary>
     /// Registers every scene, the named resource and the state snapshot's sections, on a fresh run's
     /// static state. With <paramref name="debug"/> every scene also carries the debug aids.
     /// </summary>

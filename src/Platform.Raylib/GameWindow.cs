@@ -19,15 +19,17 @@ public sealed class GameWindow : IDisposable
     /// <summary>Opens the window, or returns null with the reason when there is no display to open it on.</summary>
     public static GameWindow? TryOpen(int width, int height, string title, bool quiet, out string error)
     {
-        if (OperatingSystem.IsLinux()
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (!DisplayNamed(out error)) return null;
+        try
         {
-            error = "no display: DISPLAY is not set (use --headless to run without a window)";
+            // raylib prints its own trace to standard output; keep that clear of control answers.
+            SetTraceLogLevel(quiet ? TraceLogLevel.Error : TraceLogLevel.Warning);
+        }
+        catch (DllNotFoundException e)
+        {
+            error = "the drawing library could not be loaded: " + e.Message;
             return null;
         }
-        // raylib prints its own trace to standard output; keep that clear of control answers.
-        SetTraceLogLevel(quiet ? TraceLogLevel.Error : TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
         InitWindow(width, height, title);
         if (!IsWindowReady())
@@ -40,6 +42,23 @@ public sealed class GameWindow : IDisposable
         SetExitKey(KeyboardKey.Null);
         error = "";
         return new GameWindow();
+    }
+
+    /// <summary>
+    /// False, with the reason, when no display is named for a window to open on. Cheap and
+    /// without side effects: a host can ask before it starts any work for the window.
+    /// </summary>
+    public static bool DisplayNamed(out string error)
+    {
+        if (OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            error = "no display: DISPLAY is not set (use --headless to run without a window)";
+            return false;
+        }
+        error = "";
+        return true;
     }
 
     /// <summary>True once the user asked to close the window.</summary>

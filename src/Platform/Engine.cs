@@ -109,6 +109,13 @@ public sealed class Engine : IDisposable
 
     public MainThreadContext Context { get; }
 
+    /// <summary>
+    /// How often since the run began waiting code was woken: a frame delay ended, work posted to
+    /// the frame's thread ran (a real-time timer's continuation, say), or a routine resumed after a
+    /// wait. A frame that wakes nothing and takes no input only carries on what is already under way.
+    /// </summary>
+    public long WakeUps => Delays.Completed + Context.Ran + Routines.Woken;
+
     public TweenManager Tweens { get; }
 
     public PhysicsWorld Physics { get; }

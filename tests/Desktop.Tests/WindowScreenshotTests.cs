@@ -111,6 +111,41 @@ public sealed class WindowScreenshotTests : IDisposable
             new Dictionary<string, string> { ["DISPLAY"] = "", ["WAYLAND_DISPLAY"] = "" });
         Assert.Equal(DesktopApp.ExitFailure, run.ExitCode);
         Assert.Contains("--headless", run.Stderr, StringComparison.Ordinal);
+        // The game is not started for a window that cannot open: no SDK call is recorded.
+        Assert.False(File.Exists(Path.Combine(_folder, "data", "analytics.jsonl")), "a run without a display recorded: " + run.Stderr);
+        Assert.DoesNotContain("game started", run.Stderr, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("assets", "The game could not start: The default font is missing")]
+    [InlineData("libraylib.so", "the drawing library could not be loaded")]
+    public void A_window_run_missing_a_shipped_file_fails_with_a_message(string leftOut, string message)
+    {
+        using var display = VirtualDisplay.TryStart(out var why);
+        if (display is null) Assert.Skip(why);
+        // The built game with one of its files or folders left out.
+        var game = Path.Combine(_folder, "game");
+        Directory.CreateDirectory(game);
+        foreach (var file in Directory.GetFiles(AppContext.BaseDirectory).Where(f => Path.GetFileName(f) != leftOut))
+            File.Copy(file, Path.Combine(game, Path.GetFileName(file)));
+        if (leftOut != "assets") CopyFolder(Path.Combine(AppContext.BaseDirectory, "assets"), Path.Combine(game, "assets"));
+
+        var run = ChildRun.Start(["--frames", "10", "--data-dir", Path.Combine(_folder, "data")],
+            new Dictionary<string, string> { ["DISPLAY"] = display.Name }, folder: game);
+
+        Assert.True(run.ExitCode == DesktopApp.ExitFailure, $"exit code {run.ExitCode}; the game said: {run.Stderr}");
+        Assert.Contains(message, run.Stderr, StringComparison.Ordinal);
+        Assert.DoesNotContain("Unhandled exception", run.Stderr, StringComparison.Ordinal);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
     }
 
     public void Dispose()

@@ -41,6 +41,39 @@ public sealed class SavedSettingsTests : IDisposable
     }
 
     [Fact]
+    public void KeysOfAnyTextAndExtremeValuesSurviveARestart()
+    {
+        var values = new Dictionary<string, int>
+        {
+            ["quote \" and \\ slash"] = int.MinValue,
+            ["Piñata ★"] = int.MaxValue,
+            ["line\nbreak"] = 0,
+            [""] = -1,
+        };
+        using (var first = new TestEngine(dataFolder: _folder))
+        {
+            foreach (var (k, v) in values) first.Engine.Settings.SetInt(k, v);
+            first.Frame();
+        }
+        // Any JSON reader sees the same object.
+        Assert.Equal(values, OnDisk());
+
+        using var second = new TestEngine(dataFolder: _folder);
+        Assert.Equal(values, second.Engine.Settings.Values.ToDictionary());
+        Assert.Empty(second.Problems);
+    }
+
+    [Fact]
+    public void ALaterDuplicateKeyWins()
+    {
+        File.WriteAllText(SettingsFile, "{ \"coins\": 4, \"gems\": 1, \"coins\": 9 }");
+        using var e = new TestEngine(dataFolder: _folder);
+        Assert.Equal(9, e.Engine.Settings.GetInt("coins"));
+        Assert.Equal(1, e.Engine.Settings.GetInt("gems"));
+        Assert.Empty(e.Problems);
+    }
+
+    [Fact]
     public void FileIsWrittenOnlyAtTheEndOfAFrameThatChangedAValue()
     {
         using var e = new TestEngine(dataFolder: _folder);
@@ -83,6 +116,11 @@ public sealed class SavedSettingsTests : IDisposable
     [InlineData("null")]
     [InlineData("{\"coins\": \"four\"}")]
     [InlineData("{\"coins\": 4.5}")]
+    [InlineData("{\"coins\": 3000000000}")]
+    [InlineData("{\"coins\": {\"gold\": 1}}")]
+    [InlineData("{\"coins\": 4} {\"gems\": 2}")]
+    [InlineData("{\"coins\": 4,}")]
+    [InlineData("{\"coins\": 4 /* four */}")]
     public void CorruptFileIsMovedAsideAndTheGameStartsFromDefaults(string content)
     {
         File.WriteAllText(SettingsFile, content);

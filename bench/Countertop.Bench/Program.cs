@@ -18,16 +18,26 @@ namespace Countertop.Bench;
 public static class Program
 {
     private const float Step = 1f / 60f;
+    private static readonly int LevelPlays = int.TryParse(Environment.GetEnvironmentVariable("COUNTERTOP_BENCH_LEVEL_PLAYS"), out var n) && n > 0 ? n : 9;
 
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "--alloc") { AllocProbe.Run(); return 0; }
+        if (args.Length > 0 && args[0] == "--bare-window") return Startup.BareWindow.Run();
+        if (args.Length > 0 && args[0] == "--startup") return Startup.StartupBench.Run(args[1..]);
         var frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 600;
         Console.WriteLine($"headless frames of the busiest designed level (scene 15: 8 customers, 24 items), {frames} measured frames each");
         Report("idle level (customers queued, items on shelves)", Measure(frames, busy: false));
         Report("busy level (both hands, items flying, matches, texts)", Measure(frames, busy: true));
-        var (seconds, gameSeconds, frameCount) = PlayWholeLevel(3);
-        Console.WriteLine($"whole level 3 played headless: {seconds * 1000:0.0} ms of wall time for {gameSeconds:0.0} s of game time ({frameCount} frames), {gameSeconds / seconds:0} x faster than real time");
+        Report("busy level, second play (its pools and lists already grown)", MeasureReplay(frames));
+        // The first play of the level meets its scene's code for the first time; the plays after it are the steady figure.
+        var (first, gameSeconds, frameCount) = PlayWholeLevel(3);
+        var plays = new double[LevelPlays];
+        for (var i = 0; i < plays.Length; i++) plays[i] = PlayWholeLevel(3).Seconds;
+        Array.Sort(plays);
+        var median = plays[plays.Length / 2];
+        Console.WriteLine($"whole level 3 played headless ({gameSeconds:0.0} s of game time, {frameCount} frames): first play {first * 1000:0.0} ms, " +
+                          $"median of the next {plays.Length} {median * 1000:0.0} ms (min {plays[0] * 1000:0.0}, max {plays[^1] * 1000:0.0}), {gameSeconds / median:0} x faster than real time");
         return 0;
     }
 
@@ -59,6 +69,41 @@ public static class Program
         for (var i = 0; i < frames; i++)
         {
             if (busy && i % 20 == 0) TapSomething(input, shop);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            sw.Restart();
+            engine.Tick(Step);
+            sw.Stop();
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            times[i] = sw.Elapsed.TotalMilliseconds;
+        }
+        Array.Sort(times);
+        return new Result(times[frames / 2], times[frames * 95 / 100], (double)bytes / frames, engine.Scenes.FindAll<Platform.Scenes.Component>().Count);
+    }
+
+    /// <summary>
+    /// The busy level played to its end once, then again from its start in the same run: what a
+    /// player's second level costs, once the engine's lists and the game's pools have grown.
+    /// </summary>
+    private static Result MeasureReplay(int frames)
+    {
+        var (engine, input) = Start(15);
+        using var _ = engine;
+        var shop = engine.Scenes.FindFirst<ShelfShop>()!;
+        for (var i = 0; i < 120; i++) engine.Tick(Step);
+        for (var i = 0; i < 60 * 120 && shop.Outcome == "playing"; i++)
+        {
+            if (i % 20 == 0) TapWanted(input, shop);
+            engine.Tick(Step);
+        }
+        engine.Scenes.LoadScene(15);
+        for (var i = 0; i < 120; i++) engine.Tick(Step);
+        shop = engine.Scenes.FindFirst<ShelfShop>()!;
+        var times = new double[frames];
+        long bytes = 0;
+        var sw = new Stopwatch();
+        for (var i = 0; i < frames; i++)
+        {
+            if (i % 20 == 0) TapWanted(input, shop);
             var before = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
             engine.Tick(Step);

@@ -11,22 +11,33 @@ public static class GameContent
     /// <summary>The number of the last scene (the endless level).</summary>
     public const int LastScene = Levels.Endless;
 
-    /// <summary>Registers every scene, the named resource and the state snapshot's sections, on a fresh run's static state.</summary>
-    public static void Install(Engine engine)
+    /// <summary>
+    /// The characters beyond printable ASCII that the game's texts use, so that a window can make
+    /// their glyphs before the first frame.
+    /// </summary>
+    public const string TextSymbols = "…↻";
+
+    /// <summary>
+    /// Registers every scene, the named resource and the state snapshot's sections, on a fresh run's
+    /// static state. With <paramref name="debug"/> every scene also carries the debug aids.
+    /// </summary>
+    public static void Install(Engine engine, bool debug = false)
     {
         engine.MakeCurrent();
         GameStatics.Reset();
         var library = new Lazy<ContentLibrary>(() => new ContentLibrary());
         engine.Scenes.RegisterResource(RuntimeInitialization.ResourceName, RuntimeSystems.Build);
-        engine.Scenes.Register(0, "Loading", BootScenes.Loading);
-        engine.Scenes.Register(1, "Boot", BootScenes.Boot);
+        Action WithAids(Action build) => debug ? () => { build(); DebugAids.Build(library.Value); } : build;
+        engine.Scenes.Register(0, "Loading", WithAids(BootScenes.Loading));
+        engine.Scenes.Register(1, "Boot", WithAids(BootScenes.Boot));
         foreach (var (index, design) in Levels.Designs)
         {
             var d = design;
             var name = d.Tutorial ? "Tutorial" : d.FromData ? "Endless" : $"Level {index}";
-            engine.Scenes.Register(index, name, d.Tutorial ? () => TutorialScene.Build(library.Value, d) : () => ShopScene.Build(library.Value, d));
+            engine.Scenes.Register(index, name, WithAids(d.Tutorial ? () => TutorialScene.Build(library.Value, d) : () => ShopScene.Build(library.Value, d)));
         }
         GameReport.Register(engine, RuntimeSystems.HudObjects);
+        if (debug) engine.Report.Register("debug", DebugReport.Write);
     }
 
     /// <summary>Runs the start-up step and loads <paramref name="firstScene"/>.</summary>

@@ -27,10 +27,12 @@ public static class CommandLine
         "  --screenshot FILE   save the last frame drawn as PNG when the run ends (window only)",
         "  --log FILE          write the log to FILE instead of standard error",
         "  --size WxH          window size in pixels (default 540x960)",
+        "  --debug             add the debug aids to every scene: scene panel, on-screen log, hand pointer",
+        "                      and capture hotkeys (1 win effect, 2 lose effect, x pointer off, space hides it)",
         "  --help              show this text",
         "",
         "Control commands: advance SECONDS | frames N | tap X Y | tapworld X Y Z | press X Y | release |",
-        "                  key NAME (1 2 x space w a d ...) | state | quit");
+        "                  key NAME (1 2 x space ...) | state | quit");
 
     /// <summary>Parses <paramref name="args"/>; throws <see cref="CommandLineException"/> with a one-line message.</summary>
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -49,6 +51,7 @@ public static class CommandLine
             {
                 "--headless" => o with { Headless = true },
                 "--control" => o with { Control = true },
+                "--debug" => o with { Debug = true },
                 "--help" or "-h" => o with { Help = true },
                 "--frames" => o with { Frames = ParseLong(arg, Value(), 1, long.MaxValue) },
                 "--scene" => o with { Scene = (int)ParseLong(arg, Value(), 0, GameContent.LastScene) },
@@ -70,8 +73,7 @@ public static class CommandLine
             throw new CommandLineException("--screenshot needs the window: a headless run draws nothing");
         if (o.Headless && o.Frames is null && o.InputFile is null && !o.Control)
             throw new CommandLineException("--headless needs --frames N, --input FILE or --control");
-        if (o.InputFile is not null && !File.Exists(o.InputFile))
-            throw new CommandLineException($"--input: no such file '{o.InputFile}'");
+        if (o.InputFile is not null) InputFile.Check(o.InputFile);
         return o;
     }
 

@@ -19,6 +19,9 @@ public sealed class ControlSession
     /// <summary>Largest frame count one command may run (about 4.6 hours at 60 fps).</summary>
     public const int MaxFrames = 1_000_000;
 
+    /// <summary>Longest command line, in characters; a longer one is answered with an error and skipped.</summary>
+    public const int MaxLineLength = 65_536;
+
     private readonly Engine _engine;
     private readonly ScriptedInput _input;
     private readonly TextWriter _output;
@@ -42,7 +45,12 @@ public sealed class ControlSession
     /// <summary>Runs every command from <paramref name="commands"/> until its end, "quit", or the host stops.</summary>
     public void Run(TextReader commands)
     {
-        while (!Ended && commands.ReadLine() is { } line) Execute(line);
+        var lines = new ControlLineReader(commands);
+        while (!Ended && lines.Next(out var tooLong) is { } line)
+        {
+            if (tooLong) WriteError($"line too long (more than {MaxLineLength} characters); skipped");
+            else Execute(line);
+        }
     }
 
     /// <summary>Runs one command line and writes its answer. Returns false once the session has ended.</summary>
@@ -100,7 +108,7 @@ public sealed class ControlSession
                 break;
             case "key":
                 Expect(args, 1, "key NAME");
-                _input.PressKey(KeyNames.Parse(args[0]) ?? throw new CommandException($"key: unknown key '{args[0]}' (try 1, 2, x, space, w, a, d)"));
+                _input.PressKey(KeyNames.Parse(args[0]) ?? throw new CommandException($"key: unknown key {Quote(args[0])} (try 1, 2, x, space, w, a, d)"));
                 RunFrames(1);
                 break;
             case "state":
@@ -114,7 +122,7 @@ public sealed class ControlSession
                 WriteLine("{\"ok\":true}");
                 break;
             default:
-                throw new CommandException($"unknown command '{verb}' (advance, frames, tap, tapworld, press, release, key, state, quit)");
+                throw new CommandException($"unknown command {Quote(verb)} (advance, frames, tap, tapworld, press, release, key, state, quit)");
         }
     }
 
@@ -214,9 +222,15 @@ public sealed class ControlSession
     private static float Number(string text, string what)
     {
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v))
-            throw new CommandException($"{what}: '{text}' is not a number");
+            throw new CommandException($"{what}: {Quote(text)} is not a number");
         return v;
     }
+
+    /// <summary>Most characters of a command that an error quotes back; a longer word is cut short.</summary>
+    internal const int MaxQuoted = 40;
+
+    private static string Quote(string text) =>
+        "'" + (text.Length <= MaxQuoted ? text : string.Concat(text.AsSpan(0, MaxQuoted), "…")) + "'";
 
     private sealed class CommandException(string message) : Exception(message);
 }

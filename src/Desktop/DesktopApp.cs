@@ -57,7 +57,7 @@ public static class DesktopApp
     /// <summary>The run's log: standard error, or only the --log file when one is given.</summary>
     internal static LogService CreateLog(LaunchOptions options, TextWriter stderr)
     {
-        var log = new LogService { Console = stderr };
+        var log = new LogService { Console = stderr, StandardError = stderr };
         if (options.LogFile is not null)
         {
             log.OpenFile(options.LogFile);
@@ -81,7 +81,7 @@ public static class DesktopApp
             Log = log,
         });
         log.Write(LogLevel.Message, $"countertop: scene {options.Scene}, seed {seed}, data in {engine.Settings.FilePath}");
-        GameContent.Install(engine);
+        GameContent.Install(engine, options.Debug);
         GameContent.Boot(engine, options.Scene);
         return engine;
     }

@@ -28,6 +28,9 @@ public sealed record LaunchOptions
 
     public int Height { get; init; } = 960;
 
+    /// <summary>Every scene also carries the debug aids: the debug panel, the on-screen log, the hand pointer and the capture hotkeys.</summary>
+    public bool Debug { get; init; }
+
     /// <summary>Commands on standard input, answers on standard output.</summary>
     public bool Control { get; init; }
 

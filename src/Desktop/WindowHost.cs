@@ -1,3 +1,4 @@
+using Countertop.Content;
 using Countertop.Platform;
 using Countertop.Platform.Input;
 using Countertop.Platform.Raylib;
@@ -16,8 +17,7 @@ public static class WindowHost
     public static int Run(LaunchOptions options, LogService log, TextReader stdin, TextWriter stdout, TextWriter stderr)
     {
         var scripted = options.Control || options.InputFile is not null;
-        using var window = GameWindow.TryOpen(options.Width, options.Height, Title, quiet: scripted, out var error);
-        if (window is null)
+        if (!GameWindow.CanOpen(out var error))
         {
             stderr.WriteLine("countertop: " + error);
             return DesktopApp.ExitFailure;
@@ -25,16 +25,45 @@ public static class WindowHost
 
         using var windowInput = new RaylibInput(Title, note => log.Write(LogLevel.Message, note));
         var script = new ScriptedInput();
+        // Opening the window waits on the display and its driver for most of the start-up. The
+        // game's content and first scene need neither, nor do the fonts' distance fields: both are
+        // made on worker threads meanwhile, and the engine moves to this thread once it is built.
+        var fonts = FontPreload.Start(AssetsFolder, log, GameContent.TextSymbols);
+        var game = Task.Factory.StartNew(
+            () => DesktopApp.StartGame(options, log, scripted ? script : windowInput, headless: false, options.Width, options.Height),
+            CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
+        using var window = GameWindow.TryOpen(options.Width, options.Height, Title, quiet: scripted, out error);
+        if (window is null)
+        {
+            stderr.WriteLine("countertop: " + error);
+            fonts.Abandon();
+            Abandon(game);
+            return DesktopApp.ExitFailure;
+        }
+
         Engine engine;
         SceneRenderer renderer;
         try
         {
-            renderer = new SceneRenderer(AssetsFolder, log);
-            engine = DesktopApp.StartGame(options, log, scripted ? script : windowInput, headless: false, window.RenderWidth, window.RenderHeight);
+            renderer = new SceneRenderer(fonts, AssetsFolder, log);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             log.Write(LogLevel.Exception, "The game could not start: " + e.Message, e);
+            fonts.Abandon();
+            Abandon(game);
+            return DesktopApp.ExitFailure;
+        }
+        try
+        {
+            engine = game.GetAwaiter().GetResult();
+            engine.MakeCurrent();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            log.Write(LogLevel.Exception, "The game could not start: " + e.Message, e);
+            renderer.Dispose();
             return DesktopApp.ExitFailure;
         }
         engine.Draw = renderer.Draw;
@@ -104,6 +133,21 @@ public static class WindowHost
             engine.Draw = null;
             DesktopApp.Finish(engine);
             renderer.Dispose();
+        }
+    }
+
+    // A run that ends before its first frame: the game built so far is closed without a frame.
+    private static void Abandon(Task<Engine> game)
+    {
+        try
+        {
+            var engine = game.GetAwaiter().GetResult();
+            engine.MakeCurrent();
+            DesktopApp.Finish(engine);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Nothing to close; why it failed no longer matters to a run that could not open its window.
         }
     }
 }

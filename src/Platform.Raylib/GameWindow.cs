@@ -19,18 +19,18 @@ public sealed class GameWindow : IDisposable
     /// <summary>Opens the window, or returns null with the reason when there is no display to open it on.</summary>
     public static GameWindow? TryOpen(int width, int height, string title, bool quiet, out string error)
     {
-        // The window library is built for X alone: under Wayland it needs the X server that runs
-        // beside it (XWayland), and without one it would crash rather than fail.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (!CanOpen(out error)) return null;
+        try
         {
-            error = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
-                ? "no display: DISPLAY is not set (use --headless to run without a window)"
-                : "the window cannot open: it needs an X display (XWayland) and DISPLAY is not set (use --headless to run without a window)";
+            // raylib prints its own trace to standard output; keep that clear of control answers.
+            SetTraceLogLevel(quiet ? TraceLogLevel.Error : TraceLogLevel.Warning);
+        }
+        catch (DllNotFoundException e)
+        {
+            WindowCheck.Release();
+            error = "the drawing library could not be loaded: " + e.Message;
             return null;
         }
-        if (!WindowCheck.CanOpen(out error)) return null;
-        // raylib prints its own trace to standard output; keep that clear of control answers.
-        SetTraceLogLevel(quiet ? TraceLogLevel.Error : TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
         try
         {
@@ -50,6 +50,33 @@ public sealed class GameWindow : IDisposable
         SetExitKey(KeyboardKey.Null);
         error = "";
         return new GameWindow();
+    }
+
+    /// <summary>
+    /// False, with the reason in one line, when the window cannot open here: no display is named,
+    /// the display cannot be reached, or it has no OpenGL 3.3. A host asks before it starts any
+    /// work for the window, so that a run that cannot open one says only why; the connection the
+    /// answer was found on is kept for <see cref="TryOpen"/>.
+    /// </summary>
+    public static bool CanOpen(out string error) => DisplayNamed(out error) && WindowCheck.CanOpen(out error);
+
+    /// <summary>
+    /// False, with the reason, when no display is named for a window to open on. Cheap and
+    /// without side effects: a host can ask before it starts any work for the window.
+    /// </summary>
+    public static bool DisplayNamed(out string error)
+    {
+        // The window library is built for X alone: under Wayland it needs the X server that runs
+        // beside it (XWayland), and without one it would crash rather than fail.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            error = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? "no display: DISPLAY is not set (use --headless to run without a window)"
+                : "the window cannot open: it needs an X display (XWayland) and DISPLAY is not set (use --headless to run without a window)";
+            return false;
+        }
+        error = "";
+        return true;
     }
 
     /// <summary>True once the user asked to close the window.</summary>

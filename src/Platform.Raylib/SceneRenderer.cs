@@ -26,11 +26,22 @@ public sealed class SceneRenderer : IDisposable
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
     public SceneRenderer(string assetsFolder, LogService log)
+        : this(assetsFolder, log, () => new FontLibrary(assetsFolder, log))
+    {
+    }
+
+    /// <summary>A renderer that draws text with the fonts <paramref name="fonts"/> loaded (waiting for them if need be).</summary>
+    public SceneRenderer(FontPreload fonts, string assetsFolder, LogService log)
+        : this(assetsFolder, log, fonts.Take)
+    {
+    }
+
+    private SceneRenderer(string assetsFolder, LogService log, Func<FontLibrary> fonts)
     {
         _log = log;
         _world = new WorldPass();
         _effects = new EffectsPass();
-        _fonts = new FontLibrary(assetsFolder, log);
+        _fonts = fonts();
         _text = new TextPainter(_fonts);
         _textures = new TextureCache(assetsFolder, log);
         _ui = new UiPass(_textures, _text);

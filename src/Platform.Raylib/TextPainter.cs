@@ -61,7 +61,7 @@ internal sealed class TextPainter : IDisposable
             TextVerticalAlignment.Bottom => rect.YMin + blockHeight,
             _ => rect.Center.Y + blockHeight * 0.5f,
         };
-        var frame = new Frame(label.HorizontalAlignment, rect, top, k, degrees, pivot, screenHeight);
+        var frame = new Frame(label.HorizontalAlignment, rect, top, k, degrees, pivot, screenHeight, label.ClipToRect);
 
         var alpha = label.Color.A;
         if (label.HasShadow)
@@ -137,6 +137,8 @@ internal sealed class TextPainter : IDisposable
         var y0 = origin.Y - g.TopLeft.Y * frame.Scale;
         var x1 = x0 + g.Size.X * frame.Scale;
         var y1 = y0 - g.Size.Y * frame.Scale;
+        // A clipped label's glyphs wholly outside its rectangle are not sent at all (a long log has many).
+        if (frame.Culls && (y1 >= frame.Rect.YMax || y0 <= frame.Rect.YMin || x1 <= frame.Rect.XMin || x0 >= frame.Rect.XMax)) return;
         float u0 = (float)g.Glyph.AtlasX / tex.Width, v0 = (float)g.Glyph.AtlasY / tex.Height;
         float u1 = (float)(g.Glyph.AtlasX + g.Glyph.Width) / tex.Width, v1 = (float)(g.Glyph.AtlasY + g.Glyph.Height) / tex.Height;
 
@@ -159,7 +161,8 @@ internal sealed class TextPainter : IDisposable
         Rlgl.Vertex2f(p.X, frame.ScreenHeight - p.Y);
     }
 
-    private readonly struct Frame(TextHorizontalAlignment alignment, UiRect rect, float top, float scale, float degrees, Vector2 pivot, int screenHeight)
+    private readonly struct Frame(TextHorizontalAlignment alignment, UiRect rect, float top, float scale, float degrees, Vector2 pivot, int screenHeight,
+        bool clip)
     {
         public readonly TextHorizontalAlignment Alignment = alignment;
         public readonly UiRect Rect = rect;
@@ -169,6 +172,7 @@ internal sealed class TextPainter : IDisposable
         public readonly Matrix3x2 Rotation = Matrix3x2.CreateRotation(degrees * MathF.PI / 180f);
         public readonly Vector2 Pivot = pivot;
         public readonly int ScreenHeight = screenHeight;
+        public readonly bool Culls = clip && MathF.Abs(degrees) <= 0.01f;
     }
 
     public void Dispose() => UnloadShader(_shader);

@@ -120,7 +120,28 @@ internal sealed class UiPass
         GraphicsDrawn++;
         var tint = label.OwningButton?.CurrentTint ?? OurColor.White;
         var pivot = rect.Min + rect.Size * label.RectTransform.Pivot;
+        if (!label.ClipToRect)
+        {
+            _text.Draw(label, rect, ppu, tint, label.RectTransform.CanvasRotation, pivot, _screenHeight);
+            return;
+        }
+        var (x, y, w, h) = ScissorOf(rect, _screenHeight);
+        BeginScissorMode(x, y, w, h);
         _text.Draw(label, rect, ppu, tint, label.RectTransform.CanvasRotation, pivot, _screenHeight);
+        EndScissorMode();
+    }
+
+    /// <summary>
+    /// The scissor box of a screen rectangle (origin bottom left, y up) in the window's pixels counted
+    /// from the top left, as the scissor wants them, widened to whole pixels.
+    /// </summary>
+    internal static (int X, int Y, int Width, int Height) ScissorOf(UiRect rect, int screenHeight)
+    {
+        var left = (int)MathF.Floor(rect.XMin);
+        var right = (int)MathF.Ceiling(rect.XMax);
+        var top = (int)MathF.Floor(screenHeight - rect.YMax);
+        var bottom = (int)MathF.Ceiling(screenHeight - rect.YMin);
+        return (left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
     }
 
     private void SetTextMode(bool on)

@@ -18,11 +18,12 @@ public static unsafe class WindowCheck
 
     private static nint _held;
 
-    /// <summary>True when the window can open; otherwise <paramref name="error"/> says what is missing (one line).</summary>
+    /// <summary>True when the window can open; otherwise <paramref name="error"/> says what is missing (one line).
+    /// Asked again before <see cref="Release"/>, it answers from the connection it holds.</summary>
     public static bool CanOpen(out string error)
     {
-        Release();
         error = "";
+        if (_held != 0) return true;
         if (!OperatingSystem.IsLinux()) return true;
         var name = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(name)) return true;

@@ -109,6 +109,13 @@ public sealed class Engine : IDisposable
 
     public MainThreadContext Context { get; }
 
+    /// <summary>
+    /// How often since the run began waiting code was woken: a frame delay ended, work posted to
+    /// the frame's thread ran (a real-time timer's continuation, say), or a routine resumed after a
+    /// wait. A frame that wakes nothing and takes no input only carries on what is already under way.
+    /// </summary>
+    public long WakeUps => Delays.Completed + Context.Ran + Routines.Woken;
+
     public TweenManager Tweens { get; }
 
     public PhysicsWorld Physics { get; }
@@ -229,8 +236,11 @@ public sealed class Engine : IDisposable
         }
     }
 
-    /// <summary>Destroys an object and its children at once: disabled, then destroyed notifications.</summary>
-    internal void DestroyNow(SceneObject o)
+    /// <summary>
+    /// Destroys an object and its children at once: disabled, then destroyed notifications.
+    /// <paramref name="withScene"/> tells that the object goes because its scene is unloaded.
+    /// </summary>
+    internal void DestroyNow(SceneObject o, bool withScene = false)
     {
         if (o.IsDestroyed) return;
         var all = new List<SceneObject>();
@@ -240,7 +250,7 @@ public sealed class Engine : IDisposable
                 Lifecycle.ForceDisable(c);
         if (o.Transform.Parent is null) Scenes.Forget(o);
         else o.Transform.DetachFromParentSilently();
-        foreach (var x in all) x.MarkDestroyed();
+        foreach (var x in all) x.MarkDestroyed(withScene);
         foreach (var x in all)
             foreach (var c in x.ComponentList)
             {

@@ -5,9 +5,11 @@ namespace Countertop.Desktop.Tests;
 /// <summary>Runs the built executable as a child process and collects what it printed.</summary>
 public sealed record ChildRun(int ExitCode, string Stdout, string Stderr)
 {
-    public static ChildRun Start(IEnumerable<string> args, IDictionary<string, string>? environment = null, string? stdin = null, int timeoutSeconds = 120)
+    /// <summary>Runs the game of <paramref name="folder"/> (default: the one built beside the tests).</summary>
+    public static ChildRun Start(IEnumerable<string> args, IDictionary<string, string>? environment = null, string? stdin = null, int timeoutSeconds = 120, string? folder = null)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "countertop.dll");
+        folder ??= AppContext.BaseDirectory;
+        var dll = Path.Combine(folder, "countertop.dll");
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (string.IsNullOrEmpty(host) || !File.Exists(host)) host = "dotnet";
         var info = new ProcessStartInfo(host)
@@ -16,7 +18,7 @@ public sealed record ChildRun(int ExitCode, string Stdout, string Stderr)
             RedirectStandardError = true,
             RedirectStandardInput = true,
             UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = folder,
         };
         info.ArgumentList.Add(dll);
         foreach (var a in args) info.ArgumentList.Add(a);

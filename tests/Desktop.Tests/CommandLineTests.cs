@@ -21,6 +21,8 @@ public sealed class CommandLineTests
     [InlineData("--size", "540x99999")]
     [InlineData("--data-dir", "")]
     [InlineData("--input", "/no/such/file/anywhere.txt")]
+    [InlineData("--headless", "--input", "/proc/self/mem")] // a device that fails its first read
+    [InlineData("--headless", "--input", "/proc/sys/vm/compact_memory")] // write-only, even for root
     [InlineData("--headless")]
     [InlineData("--headless", "--frames", "5", "--screenshot", "x.png")]
     [InlineData("--control", "--input", "commands.txt")]
@@ -40,8 +42,21 @@ public sealed class CommandLineTests
         var (code, stdout, stderr) = Run(["--help"]);
         Assert.Equal(DesktopApp.ExitOk, code);
         Assert.Equal("", stderr);
-        foreach (var option in new[] { "--headless", "--frames", "--scene", "--data-dir", "--seed", "--input", "--screenshot", "--log", "--size", "--help", "--control" })
+        foreach (var option in new[] { "--headless", "--frames", "--scene", "--data-dir", "--seed", "--input", "--screenshot", "--log", "--size", "--help", "--control", "--debug" })
             Assert.Contains(option, stdout, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_readme_options_table_has_a_row_for_every_option_of_the_help_and_no_other()
+    {
+        static SortedSet<string> Options(IEnumerable<string> lines, string prefix) =>
+            new(lines.Where(l => l.StartsWith(prefix, StringComparison.Ordinal)).Select(l => l[prefix.Length..].Split(' ', '`')[0]));
+        var help = Options(Run(["--help"]).Stdout.Split('\n'), "  --");
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(folder.FullName, "Countertop.sln"))) folder = folder.Parent ?? throw new InvalidOperationException("no Countertop.sln above the tests");
+        var readme = Options(File.ReadAllLines(Path.Combine(folder.FullName, "README.md")), "| `--");
+        Assert.Contains("debug", help);
+        Assert.Equal(help, readme);
     }
 
     [Fact]
@@ -58,6 +73,7 @@ public sealed class CommandLineTests
                 Width = 300, Height = 500,
             }, o);
             Assert.Equal(new LaunchOptions { Headless = true, Control = true }, CommandLine.Parse(["--headless", "--control"]));
+            Assert.Equal(new LaunchOptions { Debug = true }, CommandLine.Parse(["--debug"]));
         }
         finally
         {

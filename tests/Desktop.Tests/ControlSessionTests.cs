@@ -90,6 +90,36 @@ public sealed class ControlSessionTests : IDisposable
         Assert.Equal(1, Send("frames 1").GetProperty("frame").GetInt64());
     }
 
+    private static readonly string Longest = "frames 1" + new string(' ', ControlSession.MaxLineLength - 8);
+
+    public static TheoryData<string, string, string[]> LongLines() => new()
+    {
+        { "longest line is read", Longest + "\nframes 1\n", ["1", "2"] },
+        { "one character more is refused", "x" + Longest + "\nframes 1\n", ["too long", "1"] },
+        { "a line of 20 MB is refused", new string('x', 20_000_000) + "\nframes 2\n", ["too long", "2"] },
+        { "the last line may lack its end", "frames 1\nframes 1", ["1", "2"] },
+        { "CR LF and CR end lines", "frames 1\r\nframes 1\rframes 1\r\n\r\nframes 1", ["1", "2", "3", "4"] },
+        { "a long line at the end", "frames 1\n" + new string('y', ControlSession.MaxLineLength + 1), ["1", "too long"] },
+        { "a long command is quoted short", new string('z', ControlSession.MaxLineLength) + "\nframes 1\n",
+            [$"unknown command '{new string('z', 40)}…' (advance, frames, tap, tapworld, press, release, key, state, quit)", "1"] },
+        { "a long number is quoted short", "tap " + new string('9', 60_000) + " 1\nframes 1\n", [$"X: '{new string('9', 40)}…' is not a number", "1"] },
+        { "a long key is quoted short", "key " + new string('k', 60_000) + "\nframes 1\n", [$"key: unknown key '{new string('k', 40)}…' (try 1, 2, x, space, w, a, d)", "1"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(LongLines))]
+    public void A_line_over_the_length_bound_is_answered_with_a_short_error_and_skipped(string what, string input, string[] answers)
+    {
+        _session.Run(new StringReader(input));
+        var lines = _out.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var seen = lines.Select(l => JsonDocument.Parse(l).RootElement).Select(a =>
+            a.GetProperty("ok").GetBoolean() ? a.GetProperty("frame").GetInt64().ToString(System.Globalization.CultureInfo.InvariantCulture)
+            : a.GetProperty("error").GetString()!.Contains("too long", StringComparison.Ordinal) ? "too long" : a.GetProperty("error").GetString()!);
+        Assert.True(answers.SequenceEqual(seen), $"{what}: {string.Join(" | ", seen)}");
+        Assert.All(lines, l => Assert.True(l.Length < 200, $"{what}: an answer of {l.Length} characters"));
+        Assert.False(_session.Ended);
+    }
+
     [Fact]
     public void Tapworld_taps_where_the_main_camera_sees_the_point()
     {

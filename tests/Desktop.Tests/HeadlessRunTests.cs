@@ -28,6 +28,63 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Contains("scene 2", stderr, StringComparison.Ordinal);
     }
 
+    // The debug panel's buttons in a 540 x 960 screen (half the 1080 x 1920 canvas), origin bottom left.
+    private const string Previous = "125 34", Reload = "175 34", Next = "225 34";
+
+    [Fact]
+    public void A_debug_run_tells_what_its_aids_show_and_its_hotkeys_and_panel_act()
+    {
+        var states = States(["--debug", "--scene", "5"],
+            "advance 0.5", "state",
+            "key 1", "advance 0.2", "state",
+            "key 2", "advance 0.2", "state",
+            "advance 2", "state",
+            "tap 270 480", "advance 0.5", "state",
+            "tap " + Reload, "frames 2", "state",
+            "tap " + Previous, "frames 2", "state",
+            "tap " + Next, "frames 2", "state",
+            "key x", "frames 1", "state");
+        var aids = states.Select(s => s.GetProperty("debug")).ToList();
+
+        Assert.Equal("indx: 5", aids[0].GetProperty("panel").GetString());
+        Assert.True(aids[0].GetProperty("pointer").GetBoolean());
+        Assert.StartsWith("[", aids[0].GetProperty("log").GetString(), StringComparison.Ordinal);
+        Assert.Equal([[], ["win"], ["win", "lose"], []], aids.Take(4).Select(Effects));
+        // Key 1 is the win hotkey here, not the loop key: the level stays and counts no loop.
+        Assert.All(states.Take(4), s => Assert.Equal(5, s.GetProperty("scene").GetInt32()));
+        Assert.False(states[3].GetProperty("settings").TryGetProperty("Loops", out _));
+
+        Assert.True(Started(states[4]));
+        Assert.EndsWith("]: detected caster TapToStart", aids[4].GetProperty("log").GetString(), StringComparison.Ordinal);
+        Assert.Equal((5, false), (states[5].GetProperty("scene").GetInt32(), Started(states[5]))); // this level again, from its start
+        Assert.Equal((4, "indx: 4"), (states[6].GetProperty("scene").GetInt32(), aids[6].GetProperty("panel").GetString()));
+        Assert.Equal((5, "indx: 5"), (states[7].GetProperty("scene").GetInt32(), aids[7].GetProperty("panel").GetString()));
+        Assert.True(aids[7].GetProperty("pointer").GetBoolean());
+        Assert.False(aids[8].GetProperty("pointer").GetBoolean()); // key x puts the hand away
+    }
+
+    [Fact]
+    public void A_normal_run_has_no_debug_aids_and_key_1_is_the_loop_key()
+    {
+        var states = States(["--scene", "3"], "advance 0.5", "tap " + Previous, "frames 2", "state", "key 1", "advance 0.5", "state");
+        Assert.All(states, s => Assert.False(s.TryGetProperty("debug", out _)));
+        Assert.Equal(3, states[0].GetProperty("scene").GetInt32());
+        Assert.False(states[0].GetProperty("settings").TryGetProperty("Loops", out _));
+        Assert.Equal(1, states[1].GetProperty("settings").GetProperty("Loops").GetInt32());
+    }
+
+    private List<JsonElement> States(string[] options, params string[] commands)
+    {
+        var (code, stdout, stderr) = Run(["--headless", "--control", "--data-dir", Data, .. options], string.Join('\n', commands) + "\nquit\n");
+        Assert.True(code == 0, stderr);
+        return stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement)
+            .Where(e => e.TryGetProperty("scene", out _)).ToList();
+    }
+
+    private static string[] Effects(JsonElement aids) => aids.GetProperty("effects").EnumerateArray().Select(e => e.GetString()!).ToArray();
+
+    private static bool Started(JsonElement state) => state.GetProperty("hud").GetProperty("started").GetBoolean();
+
     [Fact]
     public void The_end_of_standard_input_ends_a_control_run()
     {
@@ -49,6 +106,22 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(30, JsonDocument.Parse(lines[0]).RootElement.GetProperty("frame").GetInt64());
         Assert.Equal("", stderr);
         Assert.Contains("countertop: scene 0", File.ReadAllText(log), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("/dev/full")]
+    [InlineData("/proc/version")]
+    public void A_log_file_that_cannot_be_written_is_told_once_and_the_log_goes_on_to_standard_error(string path)
+    {
+        if (!File.Exists(path)) Assert.Skip($"{path} is not on this machine");
+        var (code, stdout, stderr) = Run(["--headless", "--control", "--data-dir", Data, "--scene", "3", "--log", path], "frames 3\nbogus\nquit\n");
+        Assert.Equal(0, code);
+        Assert.Equal(3, stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+        var lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.StartsWith($"warning: the log file '{path}' cannot be written", lines[0], StringComparison.Ordinal);
+        Assert.Single(lines, l => l.Contains("log file", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("countertop: scene 3", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l == "GameManager initialized");
     }
 
     [Fact]

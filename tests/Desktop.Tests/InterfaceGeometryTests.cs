@@ -113,4 +113,15 @@ public sealed class InterfaceGeometryTests
     private static float MaxY(UiTriangle t) => MathF.Max(t.A.Position.Y, MathF.Max(t.B.Position.Y, t.C.Position.Y));
     private static float MinX(UiTriangle t) => MathF.Min(t.A.Position.X, MathF.Min(t.B.Position.X, t.C.Position.X));
     private static float MinY(UiTriangle t) => MathF.Min(t.A.Position.Y, MathF.Min(t.B.Position.Y, t.C.Position.Y));
+
+    // A clipped label's scissor box: the screen rectangle (origin bottom left) flipped to the window's
+    // rows from the top and widened to whole pixels, so no glyph pixel inside the rectangle is lost.
+    [Theory]
+    [InlineData(10f, 20f, 90f, 30f, 960, 10, 910, 90, 30)]
+    [InlineData(10.4f, 20.6f, 89.8f, 29.9f, 960, 10, 909, 91, 31)]
+    [InlineData(0f, 900f, 540f, 60f, 960, 0, 0, 540, 60)]
+    [InlineData(5f, 5f, 0f, -3f, 100, 5, 98, 0, 0)]
+    public void A_clip_rectangle_becomes_the_scissor_box_of_the_window(float x, float y, float w, float h, int screenHeight,
+        int left, int top, int width, int height) =>
+        Assert.Equal((left, top, width, height), UiPass.ScissorOf(new UiRect(x, y, w, h), screenHeight));
 }

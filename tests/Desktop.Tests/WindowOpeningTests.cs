@@ -3,7 +3,8 @@ using Xunit;
 namespace Countertop.Desktop.Tests;
 
 /// <summary>Where the window cannot open, the game says in one line what is missing and how to run
-/// without a window, and ends with the failure code: it never gets as far as the window library.</summary>
+/// without a window, and ends with the failure code: it never gets as far as the window library,
+/// nor starts the game.</summary>
 public sealed class WindowOpeningTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "countertop-opening-tests", Guid.NewGuid().ToString("N"));
@@ -42,6 +43,8 @@ public sealed class WindowOpeningTests : IDisposable
         Assert.Contains("use --headless to run without a window", line, StringComparison.Ordinal);
         // The window library writes its own warnings to standard output as it starts: it never did.
         Assert.Equal("", run.Stdout);
+        // Nor did the game start: it would have recorded its first SDK calls.
+        Assert.False(File.Exists(Path.Combine(_folder, "data", "analytics.jsonl")), "the game started: " + run.Stderr);
     }
 
     /// <summary>A display number with no server behind it, high above the ones the tests take.</summary>

@@ -30,6 +30,124 @@ public sealed class WindowScreenshotTests : IDisposable
         Assert.True(png.DistinctColors() > 64, $"the picture holds only {png.DistinctColors()} colours");
     }
 
+    [Fact]
+    public void A_debug_run_shows_the_panel_the_log_and_the_hand_where_a_normal_run_shows_the_shop()
+    {
+        using var display = VirtualDisplay.TryStart(out var why);
+        if (display is null) Assert.Skip(why);
+
+        // The same taps in both runs: the pointer is held on the back wall at (300, 700), then key 1.
+        var input = Path.Combine(_folder, "debug-input.txt");
+        File.WriteAllText(input, "frames 30\npress 300 700\nkey 1\nframes 14\n");
+        PngImage Shot(bool debug)
+        {
+            var shot = Path.Combine(_folder, debug ? "debug.png" : "normal.png");
+            var args = new List<string> { "--scene", "3", "--seed", "3", "--input", input, "--frames", "46", "--screenshot", shot,
+                "--data-dir", Path.Combine(_folder, debug ? "debug-data" : "normal-data") };
+            if (debug) args.Add("--debug");
+            var run = ChildRun.Start(args, new Dictionary<string, string> { ["DISPLAY"] = display.Name });
+            Assert.True(run.ExitCode == 0 && File.Exists(shot), $"exit code {run.ExitCode}; the game said: {run.Stderr}");
+            return PngImage.Decode(File.ReadAllBytes(shot));
+        }
+        var normal = Shot(debug: false);
+        var debug = Shot(debug: true);
+
+        // Pixels of a 540 × 960 window, rows from the top. The panel's buttons are orange, at the bottom left.
+        static bool Orange(uint p) => Near(p, 0xFF, 0xB5, 0x45, 40);
+        var buttons = new Box(105, 907, 235, 945);
+        Assert.True(Count(debug, buttons, Orange) > 1000, $"{Count(debug, buttons, Orange)} orange pixels where the panel's buttons are");
+        Assert.True(Count(normal, buttons, Orange) < 50, $"{Count(normal, buttons, Orange)} orange pixels there without --debug");
+        // Left of the buttons the panel shows the scene number in white on its dark ground.
+        static bool White(uint p) => Near(p, 0xFF, 0xFF, 0xFF, 30);
+        var number = new Box(20, 915, 100, 938);
+        Assert.True(Count(debug, number, White) > 100, $"{Count(debug, number, White)} white pixels of the scene number");
+        Assert.True(Brightness(debug, number) < Brightness(normal, number) - 40, $"the panel {Brightness(debug, number)}, the floor {Brightness(normal, number)}");
+
+        // The log's panel darkens the floor at the bottom right and carries light text.
+        var log = new Box(285, 892, 525, 946);
+        Assert.True(Brightness(debug, log) < Brightness(normal, log) - 40, $"the log panel {Brightness(debug, log)}, the floor {Brightness(normal, log)}");
+        static bool Light(uint p) => Near(p, 0xFF, 0xFF, 0xFF, 60);
+        Assert.True(Count(debug, log, Light) > 100, $"{Count(debug, log, Light)} light pixels of log text");
+
+        // The hand's white finger hangs below the held pointer.
+        var finger = new Box(294, 266, 306, 310);
+        Assert.True(Count(debug, finger, White) > finger.Area * 0.7, $"{Count(debug, finger, White)} of {finger.Area} finger pixels are white");
+        Assert.True(Count(normal, finger, White) < finger.Area * 0.3, $"{Count(normal, finger, White)} of {finger.Area} are white without --debug");
+    }
+
+    private readonly record struct Box(int Left, int Top, int Right, int Bottom)
+    {
+        public int Area => (Right - Left) * (Bottom - Top);
+    }
+
+    private static int Count(PngImage png, Box box, Func<uint, bool> match)
+    {
+        var n = 0;
+        for (var y = box.Top; y < box.Bottom; y++)
+            for (var x = box.Left; x < box.Right; x++)
+                if (match(png.Pixel(x, y))) n++;
+        return n;
+    }
+
+    private static double Brightness(PngImage png, Box box)
+    {
+        var sum = 0.0;
+        for (var y = box.Top; y < box.Bottom; y++)
+            for (var x = box.Left; x < box.Right; x++)
+            {
+                var p = png.Pixel(x, y);
+                sum += ((p >> 24) + ((p >> 16) & 0xFF) + ((p >> 8) & 0xFF)) / 3.0;
+            }
+        return sum / box.Area;
+    }
+
+    private static bool Near(uint p, int r, int g, int b, int tolerance) =>
+        Math.Abs((int)(p >> 24) - r) <= tolerance && Math.Abs((int)((p >> 16) & 0xFF) - g) <= tolerance && Math.Abs((int)((p >> 8) & 0xFF) - b) <= tolerance;
+
+    [Fact]
+    public void Without_a_display_the_window_host_fails_with_a_message()
+    {
+        var run = ChildRun.Start(["--frames", "10", "--data-dir", Path.Combine(_folder, "data")],
+            new Dictionary<string, string> { ["DISPLAY"] = "", ["WAYLAND_DISPLAY"] = "" });
+        Assert.Equal(DesktopApp.ExitFailure, run.ExitCode);
+        Assert.Contains("--headless", run.Stderr, StringComparison.Ordinal);
+        // The game is not started for a window that cannot open: no SDK call is recorded.
+        Assert.False(File.Exists(Path.Combine(_folder, "data", "analytics.jsonl")), "a run without a display recorded: " + run.Stderr);
+        Assert.DoesNotContain("game started", run.Stderr, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("assets", "The game could not start: The default font is missing")]
+    [InlineData("libraylib.so", "the drawing library could not be loaded")]
+    public void A_window_run_missing_a_shipped_file_fails_with_a_message(string leftOut, string message)
+    {
+        using var display = VirtualDisplay.TryStart(out var why);
+        if (display is null) Assert.Skip(why);
+        // The built game with one of its files or folders left out.
+        var game = Path.Combine(_folder, "game");
+        Directory.CreateDirectory(game);
+        foreach (var file in Directory.GetFiles(AppContext.BaseDirectory).Where(f => Path.GetFileName(f) != leftOut))
+            File.Copy(file, Path.Combine(game, Path.GetFileName(file)));
+        if (leftOut != "assets") CopyFolder(Path.Combine(AppContext.BaseDirectory, "assets"), Path.Combine(game, "assets"));
+
+        var run = ChildRun.Start(["--frames", "10", "--data-dir", Path.Combine(_folder, "data")],
+            new Dictionary<string, string> { ["DISPLAY"] = display.Name }, folder: game);
+
+        Assert.True(run.ExitCode == DesktopApp.ExitFailure, $"exit code {run.ExitCode}; the game said: {run.Stderr}");
+        Assert.Contains(message, run.Stderr, StringComparison.Ordinal);
+        Assert.DoesNotContain("Unhandled exception", run.Stderr, StringComparison.Ordinal);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(_folder, recursive: true); }

@@ -65,7 +65,7 @@ internal sealed class BoardPlayer
         }
     }
 
-    private ShelfItem? ChooseFor(ShelfItemType wanted)
+    internal ShelfItem? ChooseFor(ShelfItemType wanted)
     {
         var reachable = Reachable();
         if (Committed(wanted) < 3)

@@ -1,6 +1,7 @@
 using Countertop.Board;
 using Countertop.Content.Templates;
 using Countertop.Customers;
+using Countertop.Feedback;
 using Countertop.Platform.Rendering;
 
 namespace Countertop.Content.Kit;
@@ -17,6 +18,9 @@ internal sealed class ContentLibrary
         BoxBurst = EffectTemplates.BoxBurst(Palette);
         Sparkles = EffectTemplates.Sparkles(Palette);
         Coins = EffectTemplates.Coins(Palette);
+        Confetti = EffectTemplates.Confetti(Palette);
+        Puff = EffectTemplates.Puff(Palette);
+        ColourSets = Kit.ColourSets.Build(Palette);
     }
 
     public Palette Palette { get; }
@@ -29,7 +33,14 @@ internal sealed class ContentLibrary
 
     public ParticleSystem BoxBurst { get; }
 
-    public ParticleSystem Sparkles { get; }
+    public Norv_ParticleSystem Sparkles { get; }
 
-    public ParticleSystem Coins { get; }
+    public Norv_ParticleSystem Coins { get; }
+
+    public Norv_ParticleSystem Confetti { get; }
+
+    public ParticleSystem Puff { get; }
+
+    /// <summary>The colour sets of every scene's colour manager.</summary>
+    public IReadOnlyList<ColorsManager.ColorsClass> ColourSets { get; }
 }

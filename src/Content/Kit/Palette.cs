@@ -10,6 +10,7 @@ internal sealed class Palette
     public static readonly Color Red = Color.FromHex("#F25C66");
     public static readonly Color Yellow = Color.FromHex("#FFCF3F");
     public static readonly Color Blue = Color.FromHex("#4FA3F7");
+    public static readonly Color Gold = Color.FromHex("#FFC93C");
 
     /// <summary>The colour of a kind's colour index (0 green, 1 red, 2 yellow, 3 blue).</summary>
     public static Color OfColourIndex(int index) => index switch { 0 => Green, 1 => Red, 2 => Yellow, _ => Blue };

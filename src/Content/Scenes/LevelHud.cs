@@ -14,7 +14,7 @@ namespace Countertop.Content.Scenes;
 internal static class LevelHud
 {
     public static readonly Color Ink = Color.FromHex("#2D2240");
-    public static readonly Color Gold = Color.FromHex("#FFC93C");
+    public static readonly Color Gold = Palette.Gold;
 
     public static void Build(ShelfShop shop, ShelfShopView view, bool showLoop)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Countertop.Board;
 using Countertop.Content.Kit;
 using Countertop.Customers;
+using Countertop.Feedback;
 using Countertop.Platform.Animation;
 using Countertop.Platform.Feedbacks;
 using Countertop.Platform.Maths;
@@ -59,8 +60,11 @@ internal static class ShopScene
         shop.Hands = hands;
 
         shop.ItemPick = Player("ItemPick", Vector3.Zero, new ScalePunchFeedbackSetup(keeper.Transform.Find("Body")!, new Vector3(0.06f, -0.05f, 0.06f), 0.25f));
-        shop.MatchPlaced = Player("MatchPlaced", new Vector3(0, TopRowY + 0.2f, TopRowZ), new ParticleSetup(lib.Sparkles));
-        shop.MatchCollected = Player("MatchCollected", PickPoint + new Vector3(0, 2.3f, 0), new ParticleSetup(lib.Coins));
+        // The match effects take their colours from the scene's colour manager: the sparkles step
+        // through the colour sets, the coins always take the gold one.
+        ColourSets.AddManager(lib.ColourSets);
+        shop.MatchPlaced = Player("MatchPlaced", new Vector3(0, TopRowY + 0.2f, TopRowZ), new TintedEffectSetup(lib.Sparkles, null));
+        shop.MatchCollected = Player("MatchCollected", PickPoint + new Vector3(0, 2.3f, 0), new TintedEffectSetup(lib.Coins, ColourSets.Gold));
 
         LevelHud.Build(shop, boardObject.AddComponent<ShelfShopView>(), showLoop: design.FromData);
         return shop;
@@ -263,7 +267,7 @@ internal static class ShopScene
 
     private sealed record ScalePunchFeedbackSetup(Transform Target, Vector3 Punch, float Duration) : FeedbackSetup;
 
-    private sealed record ParticleSetup(ParticleSystem Template) : FeedbackSetup;
+    private sealed record TintedEffectSetup(Norv_ParticleSystem Template, int? FixedSet) : FeedbackSetup;
 
     private static FeedbackPlayer Player(string name, Vector3 position, FeedbackSetup setup)
     {
@@ -280,13 +284,29 @@ internal static class ShopScene
                 punch.Elasticity = 0.8f;
                 player.Feedbacks.Add(punch);
                 break;
-            case ParticleSetup ps:
-                var burst = o.AddComponent<ParticleBurstFeedback>();
-                burst.Template = ps.Template;
-                burst.Lifetime = 1.2f;
-                player.Feedbacks.Add(burst);
+            case TintedEffectSetup t:
+                player.Feedbacks.Add(TintedEffect(o, t.Template, t.FixedSet));
                 break;
         }
         return player;
+    }
+
+    /// <summary>
+    /// A pooled, colour-tinted effect played at its player's position, living 1.2 s. The player's own
+    /// delay holds the spawn back 0.1 s, so the player counts as playing until the effect is out.
+    /// </summary>
+    public static NorvFeedbackPoolPFXCustomColor TintedEffect(SceneObject host, Norv_ParticleSystem template, int? fixedSet)
+    {
+        var effect = host.AddComponent<NorvFeedbackPoolPFXCustomColor>();
+        effect.ParticlesPrefab = template;
+        effect.InitialDelay = 0.1f;
+        effect.SpawnDelay = 0f;
+        effect.DespawnTime = 1.1f;
+        if (fixedSet is { } set)
+        {
+            effect.customColorSet = true;
+            effect.ColorToSet = set;
+        }
+        return effect;
     }
 }

@@ -18,8 +18,10 @@ internal static class TutorialScene
         var guide = Root("Guide Pointer", new Vector3(0, 1, -0.75f));
         guide.Tag = "Hand";
         guide.Transform.LocalScale = S(0.085f);
+        // The tap area covers the glove as drawn, cuff and thumb included, and the item under its fingertip.
         var collider = guide.AddComponent<BoxCollider>();
-        collider.Size = new Vector3(9f, 9f, 4f);
+        collider.Center = new Vector3(0f, 2.35f, 0f);
+        collider.Size = new Vector3(9f, 13.7f, 4f);
         var t = guide.Transform;
         var glove = p.Lit("GuideGlove", Platform.Maths.Color.FromHex("#FFFFFF"), 0.5f);
         Part(t, "Finger", Mesh.Capsule(0.5f, 2f), glove, V(0, 2.6f, 0), V(1.3f, 2.1f, 1.3f));

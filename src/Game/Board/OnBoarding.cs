@@ -28,6 +28,9 @@ public sealed class OnBoarding : Component
 
     internal bool Guiding => !_started;
 
+    /// <summary>True while a tap on the guide pointer would pick the next item.</summary>
+    internal bool TakesTaps => !_started && _shelfItems.Count > 0 && Hand.Object.ActiveInHierarchy;
+
     protected override void OnStarted()
     {
         Engine.Current.Settings.SetInt(LoadNextLevel.ONBOARDING_KEY, 1);

@@ -22,7 +22,8 @@ public sealed class ShelfPointBack : Component, IClickable
 
     internal ShelfPointFront? Front => _shelfPointFront;
 
-    internal bool Tappable => _boxCollider.Enabled;
+    /// <summary>True when a tap can reach the slot: its collider is on and in the live scene (a tutorial puts its slots away).</summary>
+    internal bool Tappable => _boxCollider.IsActiveAndEnabled;
 
     /// <summary>True while the item is still hidden under its box.</summary>
     internal bool Boxed => _isSurprise && _shelfItem is { IsDestroyed: false } && !_shelfItem.Object.ActiveSelf && SurpriseBox.ActiveSelf;

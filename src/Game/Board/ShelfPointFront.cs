@@ -14,7 +14,8 @@ public sealed class ShelfPointFront : Component, IClickable
 
     internal ShelfItem? Item => _item;
 
-    internal bool Tappable => _boxCollider.Enabled;
+    /// <summary>True when a tap can reach the slot: its collider is on and in the live scene (a tutorial puts its slots away).</summary>
+    internal bool Tappable => _boxCollider.IsActiveAndEnabled;
 
     protected override void OnCreated() => _boxCollider = GetComponent<BoxCollider>()!;
 

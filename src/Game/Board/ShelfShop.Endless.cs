@@ -1,4 +1,6 @@
 using Countertop.Platform;
+using Countertop.Platform.Maths;
+using Countertop.Platform.Services;
 
 namespace Countertop.Board;
 
@@ -11,15 +13,24 @@ public sealed partial class ShelfShop
         var s = Engine.Current.Settings;
         _money = s.HasKey(MONEY_KEY) ? s.GetInt(MONEY_KEY) : 0;
         Loops = s.HasKey(LOOPS_KEY) ? s.GetInt(LOOPS_KEY) : 2;
-        CustomersAmount = s.HasKey(CUSTOMERS_KEY) ? s.GetInt(CUSTOMERS_KEY) : 2;
-        SurpriseAmount = s.HasKey(SURPRISE_KEY) ? s.GetInt(SURPRISE_KEY) : 1;
-        ChunkRandomFactor = s.HasKey(RANDOM_FACTOR_KEY) ? s.GetInt(RANDOM_FACTOR_KEY) : 6;
+        CustomersAmount = AtLeast(CUSTOMERS_KEY, s.HasKey(CUSTOMERS_KEY) ? s.GetInt(CUSTOMERS_KEY) : 2, 1);
+        SurpriseAmount = AtLeast(SURPRISE_KEY, s.HasKey(SURPRISE_KEY) ? s.GetInt(SURPRISE_KEY) : 1, 0);
+        ChunkRandomFactor = AtLeast(RANDOM_FACTOR_KEY, s.HasKey(RANDOM_FACTOR_KEY) ? s.GetInt(RANDOM_FACTOR_KEY) : 6, 1);
+    }
+
+    // A saved value below what makes a playable level (no customer, a negative count of boxes or
+    // chunk size) is raised to the least playable one, with a warning naming its key.
+    private static int AtLeast(string key, int value, int least)
+    {
+        if (value >= least) return value;
+        Log.Warning($"The saved \"{key}\" of {value} makes no playable level; {least} is used.");
+        return least;
     }
 
     /// <summary>One more loop: raises each difficulty value on its schedule, saves them and reloads this scene.</summary>
     public void ReloadInfiniteLevel()
     {
-        Loops++;
+        Loops = Saturating.Add(Loops, 1);
         if (IsMultiple(Loops, CustomerAmountEvery) && CustomersAmount <= 7) CustomersAmount++;
         if (IsMultiple(Loops, SurpriseAmountEvery) && SurpriseAmount <= 10) SurpriseAmount++;
         if (IsMultiple(Loops, RandomChunkEvery) && ChunkRandomFactor <= 13) ChunkRandomFactor++;

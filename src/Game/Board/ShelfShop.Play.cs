@@ -5,6 +5,7 @@ using Countertop.Customers;
 using Countertop.Feedback;
 using Countertop.Frame;
 using Countertop.Platform;
+using Countertop.Platform.Maths;
 using Countertop.Platform.Input;
 using Countertop.Platform.Scenes;
 using Countertop.Platform.Services;
@@ -36,7 +37,7 @@ public sealed partial class ShelfShop
 
     protected override void OnFrame()
     {
-        if (PlayerInput.KeyWentDown(Key.Digit1)) ReloadInfiniteLevel();
+        if (LoopTestKey && PlayerInput.KeyWentDown(Key.Digit1)) ReloadInfiniteLevel();
         if (!PlayerInput.PointerWentDown || !_canClick) return;
         // A tap is only taken while a top slot is free, so a picked item always has a place to go.
         if (_topSlotsCopy.Count == 0) return;
@@ -198,8 +199,8 @@ public sealed partial class ShelfShop
             var reward = passedOver > 0 ? 30 : 50;
             InteractivityManager.im!.imui!.PlayCanvas_SpawnSmallText(3, customer.Transform.Position + new Vector3(0f, 1f, 0f),
                 "<size=150%>+$" + reward.ToString(CultureInfo.InvariantCulture), 0f);
-            _money += reward;
-            _moneyThisLevel += reward;
+            _money = Saturating.Add(_money, reward);
+            _moneyThisLevel = Saturating.Add(_moneyThisLevel, reward);
             Text.Text = string.Format(CultureInfo.InvariantCulture, "{0}", _money);
 
             foreach (var item in itemsToCheck)

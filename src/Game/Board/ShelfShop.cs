@@ -30,6 +30,9 @@ public sealed partial class ShelfShop : Component
     [Authored("Loop data")] internal int CustomerAmountEvery;
     [Authored("Loop data")] internal int RandomChunkEvery;
 
+    /// <summary>Whether key 1 replays the level one loop harder. A debug run gives the key to the capture hotkeys instead.</summary>
+    [Authored("Loop data")] internal bool LoopTestKey = true;
+
     [Authored("Feedbacks")] internal FeedbackPlayer? ItemPick;
     [Authored("Feedbacks")] internal FeedbackPlayer? MatchPlaced;
     [Authored("Feedbacks")] internal FeedbackPlayer? MatchCollected;

@@ -1,5 +1,6 @@
 using Countertop.Board;
 using Countertop.Platform;
+using Countertop.Platform.Maths;
 using Countertop.Platform.Scenes;
 
 namespace Countertop.Frame;
@@ -81,7 +82,7 @@ public sealed class GameManager : Component
         CurrentLevel = settings.GetInt(CURRENT_INDEX_KEY, 0);
         HighestLevel = settings.GetInt(HIGHEST_INDEX_KEY, 1);
         ui!.displayLevel = CurrentLevel;
-        if (settings.GetInt(GAME_COMPLETED_KEY, 0) == 1) ui.displayLevel = CurrentLevel + HighestLevel;
+        if (settings.GetInt(GAME_COMPLETED_KEY, 0) == 1) ui.displayLevel = Saturating.Add(CurrentLevel, HighestLevel);
         ui.GameStarted();
     }
 

@@ -4,6 +4,7 @@ using Countertop.Customers;
 using Countertop.Feedback;
 using Countertop.Platform;
 using Countertop.Platform.Animation;
+using Countertop.Platform.Physics;
 using Countertop.Platform.Rendering;
 using Countertop.Platform.Scenes;
 
@@ -22,6 +23,7 @@ public static class GameReport
         engine.Report.Register("hud", w => WriteHud(w, hudObjects));
         engine.Report.Register("customers", WriteCustomers);
         engine.Report.Register("board", WriteBoard);
+        engine.Report.Register("guide", WriteGuide);
         engine.Report.Register("texts", WriteTexts);
     }
 
@@ -113,6 +115,19 @@ public static class GameReport
         w.WriteEndArray();
         var view = shop.GetComponent<ShelfShopView>();
         w.WriteNumber("rows", view?.Rows.Count ?? 0);
+        w.WriteEndObject();
+        return true;
+    }
+
+    // The tutorial's guide pointer, while a tap on it picks: the middle of its tap area on screen.
+    private static bool WriteGuide(Utf8JsonWriter w)
+    {
+        var guide = Engine.Current.Scenes.FindFirst<OnBoarding>();
+        if (guide is not { IsDestroyed: false, TakesTaps: true }) return false;
+        var area = guide.Hand.Object.GetComponent<Collider>();
+        var at = area is { IsActiveAndEnabled: true } ? (area.WorldBounds.Min + area.WorldBounds.Max) / 2 : guide.Hand.Position;
+        w.WriteStartObject();
+        WriteScreen(w, NorvUtilities.MainCamera, at);
         w.WriteEndObject();
         return true;
     }

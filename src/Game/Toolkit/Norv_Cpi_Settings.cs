@@ -1,14 +1,12 @@
 using Countertop.Platform.Feedbacks;
 using Countertop.Platform.Input;
-using Countertop.Platform.Rendering;
 using Countertop.Platform.Scenes;
 
 namespace Countertop.Toolkit;
 
 /// <summary>
 /// Capture hotkeys: key 1 plays the win feedback, key 2 (when 1 did not go down in the same frame)
-/// the lose feedback, so end-of-level effects can be filmed on demand. With <see cref="RecordOnPlay"/>
-/// each play also asks the screen capture for a recording as long as the feedback (at least a second).
+/// the lose feedback, so end-of-level effects can be filmed on demand.
 /// </summary>
 public sealed class Norv_Cpi_Settings : Component
 {
@@ -16,18 +14,16 @@ public sealed class Norv_Cpi_Settings : Component
 
     [Authored] public FeedbackPlayer? LoseGameFB;
 
-    [Authored] public bool RecordOnPlay;
-
     private bool _reportedWin;
     private bool _reportedLose;
 
     protected override void OnFrame()
     {
-        if (PlayerInput.KeyWentDown(Key.Digit1)) Play(WinGameFB, "win", ref _reportedWin, nameof(WinGameFB));
-        else if (PlayerInput.KeyWentDown(Key.Digit2)) Play(LoseGameFB, "lose", ref _reportedLose, nameof(LoseGameFB));
+        if (PlayerInput.KeyWentDown(Key.Digit1)) Play(WinGameFB, ref _reportedWin, nameof(WinGameFB));
+        else if (PlayerInput.KeyWentDown(Key.Digit2)) Play(LoseGameFB, ref _reportedLose, nameof(LoseGameFB));
     }
 
-    private void Play(FeedbackPlayer? player, string label, ref bool reported, string field)
+    private void Play(FeedbackPlayer? player, ref bool reported, string field)
     {
         if (player is null || player.IsDestroyed)
         {
@@ -35,6 +31,5 @@ public sealed class Norv_Cpi_Settings : Component
             return;
         }
         player.Play();
-        if (RecordOnPlay) ScreenCapture.RequestRecording(label, MathF.Max(1f, player.Duration));
     }
 }

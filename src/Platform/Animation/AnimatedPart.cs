@@ -21,10 +21,23 @@ internal sealed class AnimatedPart
     public AnimatedPart(Transform target)
     {
         Target = target;
-        _restPosition = _writtenPosition = target.LocalPosition;
-        _restRotation = _writtenRotation = target.LocalRotation;
-        _restScale = _writtenScale = target.LocalScale;
+        TakeRestPose();
     }
+
+    /// <summary>Starts over as a part first driven now: its pose now is its rest pose.</summary>
+    public void TakeRestPose()
+    {
+        var t = Target;
+        _restPosition = _writtenPosition = t.LocalPosition;
+        _restRotation = _writtenRotation = t.LocalRotation;
+        _restScale = _writtenScale = t.LocalScale;
+        Applied = FadeFrom = Pose = PartOffset.Identity;
+        Driven = false;
+        Shown = false;
+    }
+
+    /// <summary>True once the player has shown a pose on this part.</summary>
+    public bool Shown { get; private set; }
 
     public Transform Target { get; }
 
@@ -59,6 +72,7 @@ internal sealed class AnimatedPart
         _writtenRotation = t.LocalRotation;
         _writtenScale = t.LocalScale;
         Applied = offset;
+        Shown = true;
     }
 
     private static float Undo(float value, float factor, float fallback) => MathF.Abs(factor) < 1e-6f ? fallback : value / factor;

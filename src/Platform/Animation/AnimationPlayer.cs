@@ -26,6 +26,8 @@ public sealed class AnimationPlayer : Component
     private readonly Dictionary<string, AnimatedPart> _parts = new(StringComparer.Ordinal);
     private readonly HashSet<string> _missing = new(StringComparer.Ordinal);
     private readonly List<string> _released = new();
+    // Parts let go of, kept to be driven again: customers switch between walking and standing all the time.
+    private readonly Dictionary<string, AnimatedPart> _spare = new(StringComparer.Ordinal);
     private ClipState? _current;
     private float _fadeLength;
     private float _fadeElapsed;
@@ -51,10 +53,12 @@ public sealed class AnimationPlayer : Component
         var state = new ClipState(clip, Clock.FrameCount);
         _current = state;
         foreach (var part in _parts.Values) part.FadeFrom = part.Applied;
-        _fading = crossFade > 0f && _parts.Count > 0;
+        _fading = crossFade > 0f && AnyShown();
         _fadeLength = crossFade;
         _fadeElapsed = 0f;
         _fadeStartFrame = Clock.FrameCount;
+        // The parts the clip drives are found now, when the clip starts, rather than in a later frame.
+        foreach (var track in clip.TrackList) PartAt(track.Path);
         return state;
     }
 
@@ -120,7 +124,18 @@ public sealed class AnimationPlayer : Component
             if (weight >= 1f && !part.Driven) _released.Add(path);
         }
         if (weight >= 1f) _fading = false;
-        foreach (var path in _released) _parts.Remove(path);
+        foreach (var path in _released)
+        {
+            if (_parts.Remove(path, out var part) && !part.IsGone) _spare[path] = part;
+        }
+    }
+
+    // A fade starts from a pose shown before; parts only found for a clip not yet shown have none.
+    private bool AnyShown()
+    {
+        foreach (var part in _parts.Values)
+            if (part.Shown) return true;
+        return false;
     }
 
     private AnimatedPart? PartAt(string path)
@@ -132,8 +147,13 @@ public sealed class AnimationPlayer : Component
             if (_missing.Add(path)) Log.Warning($"{this}: no part \"{path}\" under {Object.Name}; its track is skipped.");
             return null;
         }
-        part = new AnimatedPart(target);
+        if (_spare.Remove(path, out part) && part.Target == target) part.TakeRestPose();
+        else part = new AnimatedPart(target);
         _parts[path] = part;
+        // Room to let every part go later without growing a list in the middle of play.
+        var known = _parts.Count + _spare.Count;
+        _spare.EnsureCapacity(known);
+        if (_released.Capacity < known) _released.Capacity = known;
         return part;
     }
 }

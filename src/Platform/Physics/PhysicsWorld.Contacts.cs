@@ -160,7 +160,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < count && i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.IsLive || (Lifecycle.HooksOf(c.GetType()) & Lifecycle.Hooks.Contacts) == 0) continue;
+            if (!c.IsLive || (c.Hooks & Lifecycle.Hooks.Contacts) == 0) continue;
             try
             {
                 switch (notice)

@@ -137,9 +137,16 @@ public sealed class ParticleSystem : Component
     {
         count = Math.Min(count, MaxParticles - _count);
         if (count <= 0) return;
-        if (_particles.Length < _count + count)
-            Array.Resize(ref _particles, Math.Min(Math.Max(_count + count, _particles.Length * 2), Math.Max(MaxParticles, 1)));
+        Reserve(count);
         for (var i = 0; i < count; i++) _particles[_count++] = NewParticle();
+    }
+
+    // Makes room for count more particles than are live now, up to the cap.
+    private void Reserve(int count)
+    {
+        count = Math.Min(count, MaxParticles - _count);
+        if (count <= 0 || _particles.Length >= _count + count) return;
+        Array.Resize(ref _particles, Math.Min(Math.Max(_count + count, _particles.Length * 2), Math.Max(MaxParticles, 1)));
     }
 
     /// <summary>Advances the particles and the emission by <paramref name="deltaTime"/> seconds (the frame update does this with scaled time).</summary>
@@ -183,7 +190,10 @@ public sealed class ParticleSystem : Component
     {
         _world = RenderWorld.Current;
         _world.Add(this);
-        if (PlayOnEnable) _playPending = true;
+        if (!PlayOnEnable) return;
+        _playPending = true;
+        // The burst's room is made as the system comes on (a spawn, say), not in a frame of play.
+        Reserve(BurstCount);
     }
 
     protected internal override void OnDisabled()

@@ -41,6 +41,11 @@ public abstract class Component
     internal bool InBatch;
     internal int UpdateSlot = -1;
 
+    /// <summary>The frame notifications this component's type overrides, looked up once when it is made.</summary>
+    internal readonly Lifecycle.Hooks Hooks;
+
+    protected Component() => Hooks = Lifecycle.HooksOf(GetType());
+
     /// <summary>When the component comes to life (its object active for the first time).</summary>
     protected internal virtual void OnCreated() { }
 

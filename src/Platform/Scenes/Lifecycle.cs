@@ -118,7 +118,7 @@ internal sealed class Lifecycle
         {
             var c = _live[i];
             if (c is null || !c.IsLive || !c.WasStarted) continue;
-            if ((HooksOf(c.GetType()) & hook) == 0) continue;
+            if ((c.Hooks & hook) == 0) continue;
             try
             {
                 switch (hook)

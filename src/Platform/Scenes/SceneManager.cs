@@ -80,7 +80,7 @@ public sealed class SceneManager
             return;
         }
         var old = ActiveScene;
-        foreach (var root in old.Roots.ToArray()) _engine.DestroyNow(root);
+        foreach (var root in old.Roots.ToArray()) _engine.DestroyNow(root, withScene: true);
         var scene = new Scene(index, entry.Name);
         ActiveScene = scene;
         _engine.Lifecycle.BeginBatch();

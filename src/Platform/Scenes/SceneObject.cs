@@ -209,7 +209,7 @@ public sealed class SceneObject
 
     public void ThrowIfDestroyed()
     {
-        if (IsDestroyed) throw new ObjectDestroyedException(Name);
+        if (IsDestroyed) throw new ObjectDestroyedException(this);
     }
 
     internal void OnParentChanging(Transform? newParent)
@@ -243,9 +243,13 @@ public sealed class SceneObject
 
     internal void RefreshComponentState(Component c) => Engine.Current.Lifecycle.Refresh(c);
 
-    internal void MarkDestroyed()
+    /// <summary>True once the object was destroyed by the unload of its scene.</summary>
+    internal bool WentWithScene { get; private set; }
+
+    internal void MarkDestroyed(bool withScene)
     {
         IsDestroyed = true;
+        WentWithScene = withScene;
     }
 
     internal List<Component> ComponentList => _components;

@@ -160,11 +160,13 @@ public sealed class Transform
     public Transform? Find(string path)
     {
         var current = this;
-        foreach (var part in path.Split('/'))
+        // Walked name by name without cutting the path up: animation players look their parts up while they play.
+        foreach (var range in path.AsSpan().Split('/'))
         {
+            var part = path.AsSpan(range);
             Transform? next = null;
             foreach (var c in current._children)
-                if (c.Object.Name == part) { next = c; break; }
+                if (part.SequenceEqual(c.Object.Name)) { next = c; break; }
             if (next is null) return null;
             current = next;
         }
@@ -181,7 +183,7 @@ public sealed class Transform
 
     private void Check()
     {
-        if (Object.IsDestroyed) throw new ObjectDestroyedException(Object.Name);
+        if (Object.IsDestroyed) throw new ObjectDestroyedException(Object);
     }
 
     public override string ToString() => $"Transform({Object.Name})";

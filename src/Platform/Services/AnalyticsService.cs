@@ -28,6 +28,7 @@ public sealed class AnalyticsService
     private readonly string? _path;
     private readonly LogService _log;
     private readonly List<string> _lines = new();
+    private bool _recordFailing;
 
     private readonly TimeProvider _time;
 
@@ -107,10 +108,14 @@ public sealed class AnalyticsService
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
             File.AppendAllText(_path, line + "\n");
+            _recordFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Write(LogLevel.Warning, $"Could not record to {_path}: {e.Message}");
+            // Told once while the file stays unwritable, like a failing settings write.
+            if (_recordFailing) return;
+            _recordFailing = true;
+            _log.Write(LogLevel.Warning, $"Could not record to {_path}: {e.Message.TrimEnd('.')}. Calls still go to the log.");
         }
     }
 }

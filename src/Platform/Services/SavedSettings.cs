@@ -87,7 +87,7 @@ public sealed class SavedSettings
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                JsonSerializer.Serialize(stream, _values);
+                SettingsJson.Write(stream, _values);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, _path, overwrite: true);
@@ -99,7 +99,7 @@ public sealed class SavedSettings
             TryDelete(temp);
             if (_writeFailing) return;
             _writeFailing = true;
-            _log.Write(LogLevel.Warning, $"Could not save settings to {_path}: {e.Message}. They are kept for this run and saved again with the next change.");
+            _log.Write(LogLevel.Warning, $"Could not save settings to {_path}: {e.Message.TrimEnd('.')}. They are kept for this run and saved again with the next change.");
         }
     }
 
@@ -121,9 +121,7 @@ public sealed class SavedSettings
         try
         {
             var text = File.ReadAllText(_path);
-            var parsed = JsonSerializer.Deserialize<Dictionary<string, int>>(text)
-                         ?? throw new JsonException("the file holds no object");
-            foreach (var (k, v) in parsed) _values[k] = v;
+            foreach (var (k, v) in SettingsJson.Read(text)) _values[k] = v;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {

@@ -9,11 +9,15 @@ public sealed class FrameDelays
 {
     private const double Epsilon = 1e-6;
     private readonly List<Entry> _entries = new();
+    private readonly List<TaskCompletionSource> _due = new();
     private readonly Engine _engine;
 
     internal FrameDelays(Engine engine) => _engine = engine;
 
     public int Count => _entries.Count;
+
+    /// <summary>Delays completed since the run began.</summary>
+    internal long Completed { get; private set; }
 
     public Task Delay(float seconds, bool realTime = false)
     {
@@ -26,17 +30,29 @@ public sealed class FrameDelays
     internal void CompleteDue()
     {
         if (_entries.Count == 0) return;
-        List<TaskCompletionSource>? due = null;
+        // The awaiting code resumes inside TrySetResult, so the due ones are taken out first; what
+        // it asks for meanwhile goes on the list for a later frame.
         for (var i = 0; i < _entries.Count; i++)
         {
             var e = _entries[i];
             var now = e.RealTime ? _engine.UnscaledTime : _engine.Time;
             if (_engine.FrameCount <= e.Frame || now + Epsilon < e.End) continue;
-            (due ??= new()).Add(e.Source);
+            _due.Add(e.Source);
             _entries.RemoveAt(i--);
         }
-        if (due is null) return;
-        foreach (var s in due) s.TrySetResult();
+        if (_due.Count == 0) return;
+        try
+        {
+            foreach (var s in _due)
+            {
+                Completed++;
+                s.TrySetResult();
+            }
+        }
+        finally
+        {
+            _due.Clear();
+        }
     }
 
     private readonly record struct Entry(TaskCompletionSource Source, double End, long Frame, bool RealTime);

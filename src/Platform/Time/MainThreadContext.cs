@@ -15,6 +15,9 @@ public sealed class MainThreadContext : SynchronizationContext
 
     public int Pending => _queue.Count;
 
+    /// <summary>Pieces of posted work run since the run began.</summary>
+    internal long Ran { get; private set; }
+
     public override void Post(SendOrPostCallback d, object? state) => _queue.Enqueue((d, state));
 
     public override void Send(SendOrPostCallback d, object? state)
@@ -31,8 +34,9 @@ public sealed class MainThreadContext : SynchronizationContext
         var n = _queue.Count;
         for (var i = 0; i < n && _queue.TryDequeue(out var item); i++)
         {
+            Ran++;
             try { item.Callback(item.State); }
-            catch (Exception e) { Log.Exception(e); }
+            catch (Exception e) { Log.Failure(e); }
         }
     }
 }

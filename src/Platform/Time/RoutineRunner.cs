@@ -22,6 +22,9 @@ public sealed class RoutineRunner
     /// <summary>Routines that are waiting to resume, end-of-frame waits included.</summary>
     public int Count => _running.Count + _endOfFrame.Count;
 
+    /// <summary>Routines resumed since the run began after a wait for time, a task, a condition or another routine.</summary>
+    internal long Woken { get; private set; }
+
     internal Routine Start(Component owner, IEnumerator body)
     {
         owner.Object.ThrowIfDestroyed();
@@ -53,11 +56,14 @@ public sealed class RoutineRunner
             catch (Exception e)
             {
                 // A failing wait condition ends its routine, like a failure in the routine itself.
-                Log.Exception(e);
+                Log.Failure(e);
                 r.IsDone = true;
                 continue;
             }
-            if (due) Step(r);
+            if (!due) continue;
+            // A routine that waits a frame at a time steps every frame; one that waited for time, a task or a condition wakes.
+            if (r.Current is not null) Woken++;
+            Step(r);
         }
         _running.RemoveAll(static r => r.IsDone || r.Current is WaitEndOfFrame);
     }
@@ -106,7 +112,7 @@ public sealed class RoutineRunner
             }
             catch (Exception e)
             {
-                Log.Exception(e);
+                Log.Failure(e);
                 r.IsDone = true;
                 return;
             }

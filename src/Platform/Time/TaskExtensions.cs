@@ -38,6 +38,6 @@ public static class TaskExtensions
     private static void Report(Task task)
     {
         if (!task.IsFaulted || task.Exception is null) return;
-        foreach (var e in task.Exception.Flatten().InnerExceptions) Log.Exception(e);
+        foreach (var e in task.Exception.Flatten().InnerExceptions) Log.Failure(e);
     }
 }

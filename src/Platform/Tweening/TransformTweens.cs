@@ -15,14 +15,14 @@ public static class TransformTweens
     public static ValueTween<Vector3> MoveTo(this Transform transform, Vector3 end, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return Tween.To(() => transform.Position, v => transform.Position = v, end, duration, transform);
+        return Tween.OnTransform(Vector3Math.Instance, transform, static t => t.Position, static (t, v) => t.Position = v, end, duration);
     }
 
     /// <summary>Moves to the local position <paramref name="end"/>.</summary>
     public static ValueTween<Vector3> MoveLocal(this Transform transform, Vector3 end, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return Tween.To(() => transform.LocalPosition, v => transform.LocalPosition = v, end, duration, transform);
+        return Tween.OnTransform(Vector3Math.Instance, transform, static t => t.LocalPosition, static (t, v) => t.LocalPosition = v, end, duration);
     }
 
     /// <summary>Moves by the world offset <paramref name="offset"/> from where it stands when the move starts.</summary>
@@ -37,28 +37,28 @@ public static class TransformTweens
     public static ValueTween<float> MoveX(this Transform transform, float end, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return Tween.To(() => transform.Position.X, x => transform.Position = transform.Position with { X = x }, end, duration, transform);
+        return Tween.OnTransform(FloatMath.Instance, transform, static t => t.Position.X, static (t, x) => t.Position = t.Position with { X = x }, end, duration);
     }
 
     /// <summary>Moves the world height to <paramref name="end"/>, leaving the other axes to whatever else moves them.</summary>
     public static ValueTween<float> MoveY(this Transform transform, float end, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return Tween.To(() => transform.Position.Y, y => transform.Position = transform.Position with { Y = y }, end, duration, transform);
+        return Tween.OnTransform(FloatMath.Instance, transform, static t => t.Position.Y, static (t, y) => t.Position = t.Position with { Y = y }, end, duration);
     }
 
     /// <summary>Moves the world z to <paramref name="end"/>, leaving the other axes to whatever else moves them.</summary>
     public static ValueTween<float> MoveZ(this Transform transform, float end, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return Tween.To(() => transform.Position.Z, z => transform.Position = transform.Position with { Z = z }, end, duration, transform);
+        return Tween.OnTransform(FloatMath.Instance, transform, static t => t.Position.Z, static (t, z) => t.Position = t.Position with { Z = z }, end, duration);
     }
 
     /// <summary>Scales (local scale) to <paramref name="end"/>.</summary>
     public static ValueTween<Vector3> ScaleTo(this Transform transform, Vector3 end, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return Tween.To(() => transform.LocalScale, v => transform.LocalScale = v, end, duration, transform);
+        return Tween.OnTransform(Vector3Math.Instance, transform, static t => t.LocalScale, static (t, v) => t.LocalScale = v, end, duration);
     }
 
     /// <summary>Scales (local scale) to <paramref name="end"/> on all three axes.</summary>
@@ -69,7 +69,7 @@ public static class TransformTweens
     public static ValueTween<Quaternion> RotateTo(this Transform transform, Quaternion end, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return Tween.To(() => transform.Rotation, q => transform.Rotation = q, end, duration, transform);
+        return Tween.OnTransform(QuaternionMath.Instance, transform, static t => t.Rotation, static (t, q) => t.Rotation = q, end, duration);
     }
 
     /// <summary>Turns to the world rotation given by Euler angles in degrees (z, then x, then y), along the shorter arc.</summary>
@@ -80,7 +80,7 @@ public static class TransformTweens
     public static ValueTween<Quaternion> RotateLocal(this Transform transform, Quaternion end, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return Tween.To(() => transform.LocalRotation, q => transform.LocalRotation = q, end, duration, transform);
+        return Tween.OnTransform(QuaternionMath.Instance, transform, static t => t.LocalRotation, static (t, q) => t.LocalRotation = q, end, duration);
     }
 
     /// <summary>Turns to the local rotation given by Euler angles in degrees, along the shorter arc.</summary>
@@ -91,14 +91,14 @@ public static class TransformTweens
     public static ValueTween<Vector3> PunchScale(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return Tween.Punch(() => transform.LocalScale, v => transform.LocalScale = v, punch, duration, vibrato, elasticity, transform);
+        return Tween.PunchTransform(Vector3Math.Instance, transform, static t => t.LocalScale, static (t, v) => t.LocalScale = v, punch, duration, vibrato, elasticity);
     }
 
     /// <summary>Punches the local position by <paramref name="punch"/> and settles back where it stood when the punch started.</summary>
     public static ValueTween<Vector3> PunchPosition(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        return Tween.Punch(() => transform.LocalPosition, v => transform.LocalPosition = v, punch, duration, vibrato, elasticity, transform);
+        return Tween.PunchTransform(Vector3Math.Instance, transform, static t => t.LocalPosition, static (t, v) => t.LocalPosition = v, punch, duration, vibrato, elasticity);
     }
 
     /// <summary>Kills the tweens of this transform (inside sequences too); with <paramref name="complete"/> they first jump to their ends. Returns how many.</summary>

@@ -51,6 +51,18 @@ public abstract partial class Tween
     /// <summary>Kills all the running engine's tweens; returns how many.</summary>
     public static int KillAll(bool complete = false) => Engine.Current.Tweens.KillAll(complete);
 
+    /// <summary>
+    /// A tween of a transform's value through accessors that take the transform: with static
+    /// lambdas nothing but the tween itself is made per move, however many the game starts.
+    /// </summary>
+    internal static ValueTween<T> OnTransform<T>(ValueMath<T> math, Scenes.Transform transform, Func<Scenes.Transform, T> read,
+        Action<Scenes.Transform, T> write, T end, float duration) where T : struct =>
+        Play(new ValueTween<T>(math, transform, read, write, end, duration), transform);
+
+    internal static ValueTween<T> PunchTransform<T>(ValueMath<T> math, Scenes.Transform transform, Func<Scenes.Transform, T> read,
+        Action<Scenes.Transform, T> write, T punch, float duration, int vibrato, float elasticity) where T : struct =>
+        Play(new ValueTween<T>(math, transform, read, write, punch, duration, vibrato, elasticity), transform);
+
     private static TTween Play<TTween>(TTween tween, object? target) where TTween : Tween
     {
         tween.ApplyTarget(target);

@@ -15,8 +15,12 @@ namespace Countertop.Platform.Tweening;
 public sealed class ValueTween<T> : Tween where T : struct
 {
     private readonly ValueMath<T> _math;
-    private readonly Func<T> _getter;
-    private readonly Action<T> _setter;
+    // Either a getter and a setter, or accessors that take the subject (a transform's shortcuts).
+    private readonly Func<T>? _getter;
+    private readonly Action<T>? _setter;
+    private readonly Scenes.Transform? _subject;
+    private readonly Func<Scenes.Transform, T>? _read;
+    private readonly Action<Scenes.Transform, T>? _write;
     private readonly T _given;
     private readonly float _duration;
     private readonly bool _isPunch;
@@ -26,15 +30,12 @@ public sealed class ValueTween<T> : Tween where T : struct
     private T _end;
 
     internal ValueTween(ValueMath<T> math, Func<T> getter, Action<T> setter, T endOrPunch, float duration)
+        : this(math, endOrPunch, duration)
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
-        if (!(duration >= 0f)) throw new ArgumentOutOfRangeException(nameof(duration), duration, "A duration cannot be negative.");
-        _math = math;
         _getter = getter;
         _setter = setter;
-        _given = endOrPunch;
-        _duration = duration;
     }
 
     internal ValueTween(ValueMath<T> math, Func<T> getter, Action<T> setter, T punch, float duration, int vibrato, float elasticity)
@@ -43,6 +44,32 @@ public sealed class ValueTween<T> : Tween where T : struct
         _isPunch = true;
         _vibrato = vibrato;
         _elasticity = elasticity;
+    }
+
+    internal ValueTween(ValueMath<T> math, Scenes.Transform subject, Func<Scenes.Transform, T> read, Action<Scenes.Transform, T> write, T endOrPunch, float duration)
+        : this(math, endOrPunch, duration)
+    {
+        ArgumentNullException.ThrowIfNull(subject);
+        _subject = subject;
+        _read = read;
+        _write = write;
+    }
+
+    internal ValueTween(ValueMath<T> math, Scenes.Transform subject, Func<Scenes.Transform, T> read, Action<Scenes.Transform, T> write,
+        T punch, float duration, int vibrato, float elasticity)
+        : this(math, subject, read, write, punch, duration)
+    {
+        _isPunch = true;
+        _vibrato = vibrato;
+        _elasticity = elasticity;
+    }
+
+    private ValueTween(ValueMath<T> math, T endOrPunch, float duration)
+    {
+        if (!(duration >= 0f)) throw new ArgumentOutOfRangeException(nameof(duration), duration, "A duration cannot be negative.");
+        _math = math;
+        _given = endOrPunch;
+        _duration = duration;
     }
 
     /// <summary>The ease as set (<see cref="Ease.Unset"/> until <see cref="SetEase"/> is called).</summary>
@@ -73,7 +100,7 @@ public sealed class ValueTween<T> : Tween where T : struct
 
     private protected override void Begin()
     {
-        _start = _getter();
+        _start = _read is not null ? _read(_subject!) : _getter!();
         _end = _isPunch ? _start : IsRelative ? _math.Add(_start, _given) : _given;
     }
 
@@ -91,6 +118,7 @@ public sealed class ValueTween<T> : Tween where T : struct
                 ? _math.AddScaled(_start, _given, PunchCurve.Evaluate(k, _vibrato, _elasticity))
                 : _math.Lerp(_start, _end, k);
         }
-        _setter(value);
+        if (_write is not null) _write(_subject!, value);
+        else _setter!(value);
     }
 }

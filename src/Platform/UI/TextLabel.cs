@@ -38,6 +38,9 @@ public sealed class TextLabel : Graphic
     /// <summary>Offset of a drop shadow in canvas units (y up); zero draws none.</summary>
     [Authored] public Vector2 ShadowOffset;
 
+    /// <summary>Draws only what falls inside the element's rectangle; off lets lines run over its edges.</summary>
+    [Authored] public bool ClipToRect;
+
     [Authored] private string _text = "";
 
     private string? _parsedText;

@@ -31,6 +31,26 @@ public sealed class OrderDisplayTests
     }
 
     [Fact]
+    public void EveryBubbleIsDrawnWithTheMainCameraOfItsOwnScene()
+    {
+        using var host = new TestHost(3);
+        host.Frame();
+        var first = Countertop.Platform.Rendering.Camera.Main!;
+        var customers = host.Engine.Scenes.FindFirst<ShelfShop>()!.CurrentCustomers;
+        Assert.NotEmpty(customers);
+        Assert.All(customers, c => Assert.Same(first, c.GetComponent<CustomerView>()!._canvas.WorldCamera));
+
+        // A retry builds the level anew with a new camera: the new bubbles take it, not the destroyed one.
+        Countertop.Frame.GameManager.GameManagerInstance!.RestartLevel();
+        host.Frames(2);
+        Assert.True(first.IsDestroyed);
+        var second = Countertop.Platform.Rendering.Camera.Main!;
+        var again = host.Engine.Scenes.FindFirst<ShelfShop>()!.CurrentCustomers;
+        Assert.All(again, c => Assert.Same(second, c.GetComponent<CustomerView>()!._canvas.WorldCamera));
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
     public void BubbleIsHiddenForGoodOnceItsCustomerIsServed()
     {
         using var host = BoardScene.Boot(new LevelDesign(3, 0, 1));

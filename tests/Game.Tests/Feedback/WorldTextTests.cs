@@ -162,10 +162,51 @@ public sealed class WorldTextTests
     public void WithoutItsPlayersTheServiceWarnsInsteadOfFailing()
     {
         using var host = new TestHost();
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
         var o = new SceneObject("Bare");
         var service = o.AddComponent<InteractivityManager>();
+        service.BigTextPos = new SceneObject("Big Anchor").Transform;
+        var shown = new List<FloatingTextRequest>();
+        FloatingTextEffect.Spawner = shown.Add;
+
         service.Play_IMSmallText(Vector3.Zero, "x");
+        service.Play_IMBigText(false, "x");
+        service.SpawnSmallText("x", Vector3.Zero, false, default);
         service.SpawnBigText(false, "x", Vector3.Zero);
+        host.Frames(3);
+
+        var warnings = host.Engine.Log.History.Where(e => e.Level == Countertop.Platform.Services.LogLevel.Warning).Select(e => e.Text).ToList();
+        Assert.Equal(4, warnings.Count);
+        Assert.Equal(3, warnings.Count(w => w.Contains(nameof(InteractivityManager.FB_SmallText), StringComparison.Ordinal)));
+        Assert.Single(warnings, w => w.Contains(nameof(InteractivityManager.FB_BigText), StringComparison.Ordinal));
+        Assert.Empty(shown);
+        Assert.Empty(host.Engine.Scenes.FindAll<WorldFloatingText>());
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void APlayerThatHoldsNoFloatingTextIsNotPlayed()
+    {
+        using var host = new TestHost();
+        var o = new SceneObject("Half set up");
+        var small = new SceneObject("Small", o.Transform).AddComponent<EffectPlayer>();
+        var other = new Countertop.Game.Tests.Meta.ShakeRecorder();
+        small.Effects.Add(other);
+        var service = o.AddComponent<InteractivityManager>();
+        service.FB_SmallText = small;
+        var shown = new List<FloatingTextRequest>();
+        FloatingTextEffect.Spawner = shown.Add;
+
+        service.Play_IMSmallText(new Vector3(1f, 2f, 3f), "x");
+        service.SpawnSmallText("x", Vector3.Zero, false, default);
+        host.Frames(3);
+
+        Assert.Empty(other.PlayedAt);
+        Assert.False(small.IsPlaying);
+        Assert.Empty(shown);
+        Assert.Equal(2, host.Engine.Log.History.Count(e => e.Level == Countertop.Platform.Services.LogLevel.Warning
+            && e.Text.Contains(nameof(InteractivityManager.FB_SmallText), StringComparison.Ordinal)));
         Assert.Empty(host.Errors);
     }
 }

@@ -66,6 +66,28 @@ public sealed class CanvasPositionTests
             canvas.WorldToCanvasPosition(new Vector3(2f, 1f, 8f)));
     }
 
+    [Theory]
+    [InlineData(270f, 480f, 10f)]
+    [InlineData(540f, 960f, 10f)]
+    [InlineData(40f, 900f, 4f)]
+    [InlineData(500f, 100f, 25f)]
+    public void CanvasElementIsTheWorldPointOnItsPlaneThatTheCameraSeesAtItsPosition(float x, float y, float z)
+    {
+        using var host = new TestHost();
+        _ = ScreenCanvas(540, 960);
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(1f, 2f, -10f);
+        var element = new SceneObject("Element").AddComponent<RectTransform>();
+        element.Transform.Position = new Vector3(x, y, z);
+
+        var world = NorvUtilities.GetWorldPositionOfCanvasElement(element);
+        // The point on the element's plane (z fixed) at that x and y shows where the element's x and y are on the screen.
+        var seen = camera.WorldToScreenPoint(new Vector3(world, z));
+        Assert.Equal(x, seen.X, 0.01f);
+        Assert.Equal(y, seen.Y, 0.01f);
+        if (x == 270f && y == 480f) Assert.Equal(new Vector2(1f, 2f), world); // the middle of the screen: straight ahead
+    }
+
     private static Canvas ScreenCanvas(int width, int height)
     {
         var engine = Countertop.Platform.Engine.Current;

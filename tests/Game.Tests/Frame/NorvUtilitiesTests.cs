@@ -68,6 +68,48 @@ public sealed class NorvUtilitiesTests
         Assert.True(checkedBoth > 150);
     }
 
+    [Fact]
+    public void ChanceRollSucceedsOnADrawThatHitsThePercentageExactly()
+    {
+        using var host = new TestHost(seed: Seed);
+        var twin = new Rng(Seed);
+        // Walk the run's draws in step with a twin until one lands exactly on a whole percentage.
+        for (var i = 0; i < 20_000_000; i++)
+        {
+            var percent = twin.Value * 100f;
+            if (percent is < 1f or > 99f || percent != MathF.Floor(percent))
+            {
+                _ = Countertop.Platform.Services.RandomSource.Value;
+                continue;
+            }
+            Assert.True(NorvUtilities.CheckChance((int)percent), $"draw {i}: {percent} % with a chance of {(int)percent}");
+            return;
+        }
+        Assert.Fail("no draw landed on a whole percentage");
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 1f)]
+    [InlineData(3f, -2f, 5f, 2.5f)]
+    public void RandomCircleTakesTheSineForXAndTheCosineForZ(float cx, float cy, float cz, float radius)
+    {
+        using var host = new TestHost(seed: Seed);
+        var twin = new Rng(Seed);
+        var centre = new Vector3(cx, cy, cz);
+        var sawXBeyondZ = false;
+        for (var i = 0; i < 200; i++)
+        {
+            var a = twin.Value * 360f * 0.017453292f;
+            var p = NorvUtilities.RandomCircle(centre, radius);
+            Assert.Equal(cx + MathF.Sin(a) * radius, p.X, 1e-4f);
+            Assert.Equal(cy, p.Y);
+            Assert.Equal(cz + MathF.Cos(a) * radius, p.Z, 1e-4f);
+            Assert.Equal(radius, Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(cx, cz)), 1e-4f);
+            sawXBeyondZ |= MathF.Abs(p.X - cx) > MathF.Abs(p.Z - cz) + 0.1f;
+        }
+        Assert.True(sawXBeyondZ);
+    }
+
     [Theory]
     [InlineData(100, true)]
     [InlineData(250, true)]

@@ -132,6 +132,8 @@ public sealed class SceneSequenceTests
     [InlineData(15, true, 15, "LEVEL 30")]
     [InlineData(3, true, 15, "LEVEL 18")]
     [InlineData(16, true, 0, "LEVEL 32")]
+    [InlineData(3, true, int.MaxValue, "LEVEL 2147483647")]
+    [InlineData(16, true, int.MaxValue - 10, "LEVEL 2147483647")]
     public void LevelLabelShowsTheSceneNumberPlusTheHighestOnceCompleted(int scene, bool completed, int highest, string label)
     {
         using var host = new TestHost();

@@ -56,6 +56,40 @@ public sealed class StateReportTests
         Assert.Equal(JsonValueKind.Null, boxed.GetProperty("kind").ValueKind);
     }
 
+    /// <summary>
+    /// In the tutorial picks go through the guide pointer: no slot is told as tappable, and the guide
+    /// pointer is listed, where a tap picks, only while it takes taps.
+    /// </summary>
+    [Fact]
+    public void TheTutorialTellsTheGuidePointerNotTheSlotsAsTappable()
+    {
+        using var host = new TestHost(2);
+        host.Frames(3);
+        var onBoarding = host.Engine.Scenes.FindFirst<OnBoarding>()!;
+        for (var pick = 6; pick >= 1; pick--)
+        {
+            host.RunUntil(() => onBoarding.TakesTaps, 5f, "the guide pointer takes taps");
+            var screen = ReportedGuide(host) ?? throw new InvalidOperationException("The guide pointer is not told.");
+            host.TapScreen(screen);
+            Assert.Equal(pick - 1, onBoarding.RemainingPicks);
+            Assert.Null(ReportedGuide(host));
+        }
+        host.Advance(4f);
+        Assert.Null(ReportedGuide(host));
+        Assert.Empty(host.Errors);
+
+        static System.Numerics.Vector2? ReportedGuide(TestHost host)
+        {
+            using var doc = Snapshot.Take(host.Engine);
+            var root = doc.RootElement;
+            Assert.All(root.GetProperty("board").GetProperty("slots").EnumerateArray(),
+                slot => Assert.False(slot.GetProperty("tappable").GetBoolean()));
+            if (!root.TryGetProperty("guide", out var guide) || guide.ValueKind == JsonValueKind.Null) return null;
+            var s = guide.GetProperty("screen");
+            return new System.Numerics.Vector2(s[0].GetSingle(), s[1].GetSingle());
+        }
+    }
+
     private static JsonElement Frame(TestHost host)
     {
         using var doc = Snapshot.Take(host.Engine);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Countertop.Board;
 using Xunit;
 
@@ -45,14 +46,9 @@ public sealed class ChainTests
     [Fact]
     public void TapMakingThreeWithTwoLandedItemsClosesTheGateAtOnce()
     {
-        using var host = new TestHost(Scene, Seed);
-        host.Frames(5);
-        var rig = new PlayRig(host);
+        var (host, rig, kind, three) = TwoOfAKindLanded();
+        using var _ = host;
         var shop = rig.Shop;
-        var (kind, three) = KindWithThreeReachable(rig);
-        rig.TapAndLand(three[0]);
-        rig.TapAndLand(three[1]);
-        host.Advance(0.6f);
         Assert.True(shop.CanClick);
 
         var other = rig.SafeReachable(except: kind)!;
@@ -75,7 +71,7 @@ public sealed class ChainTests
         host.Frames(5);
         var rig = new PlayRig(host);
         var shop = rig.Shop;
-        var (_, three) = KindWithThreeReachable(rig);
+        var (_, three) = rig.KindWithThreeReachable();
         rig.TapAndLand(three[0]);
         rig.Settle();
 
@@ -145,10 +141,85 @@ public sealed class ChainTests
         Assert.Empty(host.Errors);
     }
 
-    private static (ShelfItemType Kind, List<ShelfItem> Items) KindWithThreeReachable(PlayRig rig)
+    /// <summary>Level 8 with two items of a kind landed in the row and the third still on its shelf; the board has settled.</summary>
+    private static (TestHost Host, PlayRig Rig, ShelfItemType Kind, List<ShelfItem> Three) TwoOfAKindLanded()
     {
-        var group = rig.Player.Reachable().Select(r => r.Item).GroupBy(i => i.GetItemType).FirstOrDefault(g => g.Count() >= 3)
-            ?? throw new InvalidOperationException("No kind has three reachable items in this layout.");
-        return (group.Key, group.Take(3).ToList());
+        var host = new TestHost(Scene, Seed);
+        host.Frames(5);
+        var rig = new PlayRig(host);
+        var (kind, three) = rig.KindWithThreeReachable();
+        rig.TapAndLand(three[0]);
+        rig.TapAndLand(three[1]);
+        rig.Settle();
+        return (host, rig, kind, three);
     }
+
+    // What the player sees of one match: its feedbacks, the three items' flight and the progress bar.
+    [Fact]
+    public void TheThirdItemFliesOverTheRowThenTheThreeRiseAndShrinkIntoTheCounterWhileTheFeedbacksPlayAndTheBarFills()
+    {
+        var (host, rig, _, three) = TwoOfAKindLanded();
+        using var _ = host;
+        var shop = rig.Shop;
+        var placed = PlayProbe.On(shop.MatchPlaced!);
+        var collected = PlayProbe.On(shop.MatchCollected!);
+
+        // The third item: out to z = 2, up to 2.6 over its shelf, then down into its slot.
+        var third = three[2];
+        var shelf = third.Transform.Position;
+        var middle = new Vector3(shelf.X, 2.6f, 2f);
+        var nearest = float.MaxValue;
+        rig.Player.Tap(third);
+        for (var guard = 0; third.State != ItemState.InRow; guard++)
+        {
+            Assert.True(guard < 120, "the third item lands");
+            Assert.Equal(0, placed.Plays);
+            host.Frame();
+            nearest = Math.Min(nearest, Vector3.Distance(third.Transform.Position, middle));
+        }
+        Assert.True(nearest < 0.02f, $"the flight passes {nearest} away from its middle point {middle}");
+
+        // Landed: the match is placed at once; nothing is collected yet. From here each frame is noted.
+        Assert.Equal(new[] { host.Engine.Time }, placed.PlayedAt);
+        Assert.Equal(0, collected.Plays);
+        var heights = three.Select(i => i.Transform.Position.Y).ToList();
+        var money = shop.MoneyThisLevel;
+        var frames = new List<Seen>();
+        var start = host.Engine.Time;
+        while (host.Engine.Time - start < 2.5)
+        {
+            host.Frame();
+            frames.Add(new Seen(host.Engine.Time - start, three.Select(i => i.Transform.Position).ToArray(),
+                three.Select(i => i.Transform.LocalScale.X).ToArray(), collected.Plays,
+                shop.MoneyThisLevel > money, shop.ProgressBar.FillAmount));
+        }
+        Seen At(double t) => frames.First(f => f.Time >= t - 1e-6);
+
+        // The three rise by 0.2 in 0.5 s, then fly to 2.5 above the pick point while shrinking to nothing in 1 s.
+        for (var i = 0; i < 3; i++) Assert.Equal(heights[i] + 0.2f, At(0.5).Positions[i].Y, 0.01f);
+        Assert.All(At(1.0).Scales, s => Assert.InRange(s, 0.05f, 0.95f));
+        var counter = shop.PickPoint.Position + new Vector3(0f, 2.5f, 0f);
+        for (var i = 0; i < 3; i++)
+        {
+            var end = At(1.5);
+            Assert.True(Vector3.Distance(end.Positions[i], counter) < 0.01f, $"{end.Positions[i]} is not at the counter {counter}");
+            Assert.True(end.Scales[i] < 1e-3f, $"{end.Scales[i]} is not shrunk to nothing");
+        }
+
+        // The customer collects: the collected feedback plays in that frame, and the bar fills by one customer over 0.5 s.
+        var paid = frames.FindIndex(f => f.Paid);
+        Assert.True(paid > 0, "the customer collects the match");
+        Assert.DoesNotContain(frames.Take(paid), f => f.Collected > 0);
+        Assert.Equal(1, frames[^1].Collected);
+        Assert.Equal(1, frames[paid].Collected);
+        Assert.Equal(1, placed.Plays);
+        var step = 1f / shop.CustomersAmount;
+        var paidAt = frames[paid].Time;
+        Assert.True(frames[paid].Fill < step / 4, $"the bar is at {frames[paid].Fill} as the fill starts");
+        Assert.InRange(At(paidAt + 0.25).Fill, step / 4, step * 0.95f);
+        Assert.Equal(step, At(paidAt + 0.5).Fill, 1e-4f);
+        Assert.Empty(host.Errors);
+    }
+
+    private sealed record Seen(double Time, Vector3[] Positions, float[] Scales, int Collected, bool Paid, float Fill);
 }

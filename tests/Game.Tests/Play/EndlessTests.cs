@@ -3,6 +3,7 @@ using Countertop.Content;
 using Countertop.Frame;
 using Countertop.Platform;
 using Countertop.Platform.Input;
+using Countertop.Platform.Services;
 using Countertop.Platform.UI;
 using Xunit;
 
@@ -159,6 +160,65 @@ public sealed class EndlessTests
         Assert.Equal(Endless, host.Scene);
         Assert.Equal("Level 3", new PlayRig(host).Shop.LevelText.Text);
         Assert.False(host.Engine.Settings.HasKey(GameManager.GAME_COMPLETED_KEY));
+    }
+
+    /// <summary>Saved values below a playable level are raised, with one warning naming the key; the level can be won.</summary>
+    [Theory]
+    [InlineData("Customers", 0, 1)]
+    [InlineData("Customers", -5, 1)]
+    [InlineData("Customers", int.MinValue, 1)]
+    [InlineData("Customers", 1, 1)]
+    [InlineData("Surprise", -1, 0)]
+    [InlineData("Surprise", 0, 0)]
+    [InlineData("Random", 0, 1)]
+    [InlineData("Random", -7, 1)]
+    [InlineData("Random", 1, 1)]
+    public void SavedValuesBelowAPlayableLevelAreRaisedWithOneWarning(string key, int saved, int used)
+    {
+        using var host = new TestHost();
+        host.Engine.Settings.SetInt(key, saved);
+        GameContent.Boot(host.Engine, Endless);
+        host.Frames(3);
+        var rig = new PlayRig(host);
+        var shop = rig.Shop;
+        var value = key switch
+        {
+            ShelfShop.CUSTOMERS_KEY => shop.CustomersAmount,
+            ShelfShop.SURPRISE_KEY => shop.SurpriseAmount,
+            _ => shop.ChunkRandomFactor,
+        };
+        Assert.Equal(used, value);
+        var warnings = host.Engine.Log.History.Where(e => e.Level == LogLevel.Warning).Select(e => e.Text).ToList();
+        if (saved == used) Assert.Empty(warnings);
+        else Assert.Contains($"\"{key}\"", Assert.Single(warnings), StringComparison.Ordinal);
+
+        Assert.NotEmpty(shop.CurrentCustomers);
+        rig.Serve(rig.QueueKinds());
+        host.RunUntil(() => shop.Outcome == "won", 10f, "the level is won");
+        Assert.Empty(host.Errors);
+    }
+
+    /// <summary>Money and loops stop at the top of their range instead of wrapping round.</summary>
+    [Theory]
+    [InlineData(int.MaxValue - 47, 2, int.MaxValue, 3)]
+    [InlineData(0, int.MaxValue, 50, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue - 1, int.MaxValue, int.MaxValue)]
+    public void MoneyAndLoopsSaturate(int money, int loops, int moneyAfter, int loopsAfter)
+    {
+        using var host = new TestHost();
+        host.Engine.Settings.SetInt(ShelfShop.MONEY_KEY, money);
+        host.Engine.Settings.SetInt(ShelfShop.LOOPS_KEY, loops);
+        GameContent.Boot(host.Engine, Endless);
+        host.Frames(3);
+        var rig = new PlayRig(host);
+        rig.Serve(rig.QueueKinds().Take(1));
+        Assert.Equal(moneyAfter.ToString(System.Globalization.CultureInfo.InvariantCulture), rig.Shop.Text.Text);
+        rig.Shop.ReloadInfiniteLevel();
+        host.Frames(2);
+        Assert.Equal((moneyAfter, loopsAfter),
+            (host.Engine.Settings.GetInt(ShelfShop.MONEY_KEY), host.Engine.Settings.GetInt(ShelfShop.LOOPS_KEY)));
+        Assert.Equal("Level " + loopsAfter.ToString(System.Globalization.CultureInfo.InvariantCulture), rig.Shop.LevelText.Text);
+        Assert.Empty(host.Errors);
     }
 
     private static void AssertSaved(Engine engine, int money, int loops, int customers, int surprise, int random)

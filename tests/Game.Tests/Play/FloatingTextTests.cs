@@ -149,6 +149,37 @@ public sealed class FloatingTextTests
     }
 
     [Fact]
+    public void TextFadesInFromItsPresetAlphaOverAFifthOfASecond()
+    {
+        var (host, spawner) = Start();
+        using var _ = host;
+        var clear = new Countertop.Platform.Maths.Color(1f, 0.8f, 0.2f, 0f);
+        spawner.AnimationPresets.Add(new AnimationPreset { Duration = 1f, YMovement = 60f, TextColor = clear, fontSize = 40 });
+        var fading = spawner.AnimationPresets.Count - 1;
+
+        spawner.PlayCanvas_SpawnSmallText(fading, Over, "in", 0f);
+        host.Frame();
+        var text = Assert.Single(PlayRig.ShownTexts());
+        Assert.InRange(text.Label.Color.A, 0f, 0.25f);
+        host.Advance(0.1f);
+        Assert.InRange(text.Label.Color.A, 0.3f, 0.9f);
+        host.Advance(0.1f);
+        Assert.Equal(1f, text.Label.Color.A, 1e-4f);
+        Assert.Equal(clear.G, text.Label.Color.G, 1e-4f);
+
+        // Back from the pool faded out: the reward's opaque preset shows it at full alpha from its first frame.
+        host.Advance(1f);
+        Assert.Empty(PlayRig.ShownTexts());
+        Assert.Equal(1f, spawner.AnimationPresets[3].TextColor.A);
+        spawner.PlayCanvas_SpawnSmallText(3, Over, "<size=150%>+$50", 0f);
+        host.Frame();
+        var again = Assert.Single(PlayRig.ShownTexts());
+        Assert.Same(text, again);
+        Assert.Equal(1f, again.Label.Color.A, 1e-4f);
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
     public void DelayedTextWaitsItsDelay()
     {
         var (host, spawner) = Start();

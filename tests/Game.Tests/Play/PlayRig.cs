@@ -119,4 +119,12 @@ internal sealed class PlayRig
             Host.RunUntil(() => Shop.MoneyThisLevel > before, 10f, "the match is served");
         }
     }
+
+    /// <summary>A kind of which three items can be tapped now, with those three.</summary>
+    public (ShelfItemType Kind, List<ShelfItem> Items) KindWithThreeReachable()
+    {
+        var group = Player.Reachable().Select(r => r.Item).GroupBy(i => i.GetItemType).FirstOrDefault(g => g.Count() >= 3)
+            ?? throw new InvalidOperationException("No kind has three reachable items in this layout.");
+        return (group.Key, group.Take(3).ToList());
+    }
 }

@@ -1,5 +1,8 @@
 using Countertop.Board;
 using Countertop.Frame;
+using Countertop.Platform.Scenes;
+using Countertop.Platform.Tweening;
+using System.Numerics;
 using Xunit;
 
 namespace Countertop.Game.Tests.Play;
@@ -83,6 +86,80 @@ public sealed class TutorialTests
         Assert.False(guide.Object.ActiveSelf);
         host.RunUntil(() => shop.Outcome != "playing", 10f, "the tutorial ends");
         Assert.Equal("won", shop.Outcome);
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void GuidePointerPulsesBetweenItsOwnScaleAndSevenHundredthsEveryHalfSecond()
+    {
+        using var host = new TestHost(2);
+        var guide = host.Engine.Scenes.FindFirst<OnBoarding>()!.Hand;
+        var own = guide.LocalScale.X;
+        Assert.Equal(new Vector3(own), guide.LocalScale);
+        Assert.NotEqual(0.07f, own, 3);
+
+        // The pulse starts before the first frame and moves in it: after frame k it has run k frames.
+        for (var k = 1; k <= 150; k++)
+        {
+            host.Frame();
+            var run = k * TestHost.Step;
+            var leg = (int)Math.Floor(run / 0.5 + 1e-6);
+            var u = (float)(run / 0.5 - leg);
+            var towards = leg % 2 == 0 ? Easing.Evaluate(Ease.InOutSine, u) : 1f - Easing.Evaluate(Ease.InOutSine, u);
+            var expected = own + (0.07f - own) * towards;
+            Assert.True(Vector3.Distance(new Vector3(expected), guide.LocalScale) < 1e-4f,
+                $"after {k} frames the scale is {guide.LocalScale}, the pulse gives {expected}");
+        }
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void TutorialWithNoItemsSavesItsKeyPulsesWhereItStandsAndIgnoresTaps()
+    {
+        using var host = new TestHost(2);
+        var onBoarding = host.Engine.Scenes.FindFirst<OnBoarding>()!;
+        onBoarding.ItemsParent = new SceneObject("No items").Transform;
+        var guide = onBoarding.Hand;
+        var authored = guide.Position;
+        var own = guide.LocalScale.X;
+        var rig = new PlayRig(host);
+        host.Frame();
+
+        Assert.Equal(1, host.Engine.Settings.GetInt(LoadNextLevel.ONBOARDING_KEY));
+        Assert.Equal(0, onBoarding.RemainingPicks);
+        Assert.Equal(authored, guide.Position);
+        Assert.True(guide.Object.ActiveSelf);
+
+        host.TapWorld(guide.Position);
+        host.Advance(1.5f);
+        Assert.True(guide.Object.ActiveSelf);
+        Assert.True(onBoarding.Guiding);
+        Assert.Equal(authored, guide.Position);
+        Assert.InRange(guide.LocalScale.X, 0.0701f, own - 0.0001f); // still pulsing
+        Assert.Equal(0, rig.CountIn(ItemState.Flying) + rig.CountIn(ItemState.InRow));
+        Assert.Equal(7, rig.Shop.FreeTopSlots.Count);
+        Assert.Empty(host.Errors);
+    }
+
+    /// <summary>A tap on any part of the glove as drawn picks; a tap beyond it does not.</summary>
+    [Theory]
+    [InlineData("Finger", 0f, true)]
+    [InlineData("Palm", 0f, true)]
+    [InlineData("Thumb", 0f, true)]
+    [InlineData("Cuff", 0f, true)]
+    [InlineData("Cuff", 0.5f, true)] // the cuff's top edge
+    [InlineData("Finger", -3.5f, true)] // the item under the fingertip
+    [InlineData("Cuff", 4f, false)]
+    public void TapOnTheGuidePointerAsDrawnPicks(string part, float above, bool picks)
+    {
+        using var host = new TestHost(2);
+        host.Frames(3);
+        var onBoarding = host.Engine.Scenes.FindFirst<OnBoarding>()!;
+        var guide = onBoarding.Hand;
+        var local = guide.Find(part)!.LocalPosition + new System.Numerics.Vector3(0f, above, 0f);
+        host.TapWorld(guide.TransformPoint(local));
+        Assert.Equal(picks ? 5 : 6, onBoarding.RemainingPicks);
+        Assert.Equal(!picks, guide.Object.ActiveSelf);
         Assert.Empty(host.Errors);
     }
 }

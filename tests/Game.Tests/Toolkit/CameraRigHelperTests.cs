@@ -148,4 +148,58 @@ public sealed class CameraRigHelperTests : IDisposable
         _host.Frame();
         Assert.Equal(2f, rig.Body!.FollowOffset.Y, 4);
     }
+
+    [Theory]
+    [InlineData(0f, 3f, 8f)]
+    [InlineData(0.25f, 3.75f, 7f)]
+    [InlineData(0.75f, 5.25f, 5f)]
+    [InlineData(1f, 6f, 4f)]
+    public void Both_curves_are_read_at_the_multiplier(float multiplier, float height, float distance)
+    {
+        MainCamera(Vector3.Zero);
+        var rig = Rig(Point("Target", Vector3.Zero), Vector3.Zero, aim: false);
+        var d = rig.Object.AddComponent<Norv_DynamicRigCamera>();
+        // Height rises from a quarter of its range, distance falls over all of it: neither curve is the
+        // multiplier itself, so neither the multiplier nor the other curve's value can stand in for a reading.
+        d.YCurve = AnimationCurve.Linear(0f, 0.25f, 1f, 1f);
+        d.ZCurve = AnimationCurve.Linear(0f, 1f, 1f, 0f);
+        d.MinMax_YOffset = new Vector2(2f, 6f);
+        d.MinMax_ZOffset = new Vector2(4f, 8f);
+        d.Multiplier = multiplier;
+        _host.Frame();
+        Assert.Equal(0.25f + 0.75f * multiplier, d.yMultiplier, 4);
+        Assert.Equal(1f - multiplier, d.zMultiplier, 4);
+        Near(new Vector3(0f, height, -distance), rig.Body!.FollowOffset);
+
+        // A new multiplier is read in the next frame.
+        d.Multiplier = 0.5f;
+        _host.Frame();
+        Near(new Vector3(0f, 4.5f, -6f), rig.Body.FollowOffset);
+    }
+
+    [Theory]
+    [InlineData(Ease.Linear)]
+    [InlineData(Ease.OutQuad)]
+    [InlineData(Ease.InCubic)]
+    public void A_lane_change_follows_its_ease(Ease ease)
+    {
+        MainCamera(Vector3.Zero);
+        var rig = Rig(Point("Target", Vector3.Zero), new Vector3(0, 0, -10), aim: false);
+        var lanes = rig.Object.AddComponent<Norv_LaneCameraLock>();
+        lanes.freezeX = true;
+        lanes.LaneBasedPos = 2f;
+        lanes.Duration = 0.5f;
+        lanes.EaseType = ease;
+        _host.Frame();
+
+        var start = _host.Engine.Time; // the tween starts in the frame of the key and moves in it
+        _host.PressKey(Key.D);
+        for (var i = 0; i < 40; i++)
+        {
+            var t = (float)Math.Clamp((_host.Engine.Time - start) / 0.5, 0, 1);
+            Assert.Equal(2f * Easing.Evaluate(ease, t), lanes.m_XPosition, 2);
+            _host.Frame();
+        }
+        Assert.Equal(2f, lanes.m_XPosition, 4);
+    }
 }

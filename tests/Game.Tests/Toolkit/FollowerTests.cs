@@ -85,6 +85,26 @@ public sealed class FollowerTests : IDisposable
         Assert.Equal(new Vector3(10, 0, 0), still.TargetPoint);
     }
 
+    [Theory]
+    [InlineData(5f, 1f / 60f)]
+    [InlineData(1f, 1f / 60f)]
+    [InlineData(10f, 1f / 60f)]
+    [InlineData(5f, 1f / 20f)]
+    public void Every_frame_smoothing_takes_the_damp_times_the_frame_time(float damp, float step)
+    {
+        var target = Point("Target", new Vector3(10, -4, 2));
+        var f = Follower(target, Vector3.Zero, Norv_SmoothFollower.UpdateMode.EveryFrame);
+        f.SmoothDelayDamp = damp;
+        var expected = Vector3.Zero;
+        var velocity = Vector3.Zero;
+        for (var frame = 0; frame < 30; frame++)
+        {
+            _host.Engine.Tick(step);
+            expected = MathsX.SmoothDamp(expected, target.Position, ref velocity, damp * step, step);
+            Near(expected, f.Transform.Position, 1e-4f);
+        }
+    }
+
     [Fact]
     public void A_follower_without_a_target_reports_once_and_stays_put()
     {

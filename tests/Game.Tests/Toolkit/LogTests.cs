@@ -49,6 +49,30 @@ public sealed class LogTests : IDisposable
         Assert.Equal("\n [" + stamp + "]: hello", Norv_Logs.Text);
     }
 
+    [Theory]
+    [InlineData(",", 12.3456f, "12,")]
+    [InlineData(",", 3.75f, "3,7")]
+    [InlineData("·", 3.75f, "3·7")]
+    [InlineData(".", 3.75f, "3.7")]
+    public void The_stamp_is_written_the_way_the_current_culture_writes_numbers(string separator, float time, string stamp)
+    {
+        var culture = (System.Globalization.CultureInfo)System.Globalization.CultureInfo.InvariantCulture.Clone();
+        culture.NumberFormat.NumberDecimalSeparator = separator;
+        var before = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            System.Globalization.CultureInfo.CurrentCulture = culture;
+            OnScreenLog();
+            _host.Engine.Tick(time);
+            Log.Message("hello");
+            Assert.Equal("\n [" + stamp + "]: hello", Norv_Logs.Text);
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = before;
+        }
+    }
+
     [Fact]
     public void An_exception_adds_its_stack_trace_as_a_second_entry_and_a_warning_adds_none()
     {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Countertop.Platform.Feedbacks;
 using Countertop.Platform.Input;
-using Countertop.Platform.Rendering;
 using Countertop.Platform.Scenes;
 using Countertop.Platform.UI;
 using Countertop.Toolkit;
@@ -172,7 +171,7 @@ public sealed class PointerDisplayTests : IDisposable
         Assert.Null(Norv_MouseDisplayer.md);
     }
 
-    private static (Norv_Cpi_Settings Keys, CountingFeedback Win, CountingFeedback Lose) Hotkeys(bool record = false)
+    private static (Norv_Cpi_Settings Keys, CountingFeedback Win, CountingFeedback Lose) Hotkeys()
     {
         var o = new SceneObject("Capture Keys");
         var keys = o.AddComponent<Norv_Cpi_Settings>();
@@ -184,7 +183,6 @@ public sealed class PointerDisplayTests : IDisposable
         var lose = loseObject.AddComponent<CountingFeedback>();
         keys.LoseGameFB = loseObject.AddComponent<FeedbackPlayer>();
         keys.LoseGameFB.Feedbacks.Add(lose);
-        keys.RecordOnPlay = record;
         return (keys, win, lose);
     }
 
@@ -200,23 +198,6 @@ public sealed class PointerDisplayTests : IDisposable
         _host.PressKey(Key.Digit2);
         _host.Frame();
         Assert.Equal((1, 1), (win.Plays, lose.Plays));
-        Assert.Empty(ScreenCapture.Pending);
-    }
-
-    [Fact]
-    public void Recording_hotkeys_queue_a_capture_request_that_a_headless_run_logs()
-    {
-        Hotkeys(record: true);
-        _host.Frame();
-        _host.PressKey(Key.Digit2);
-        var request = Assert.Single(ScreenCapture.Pending);
-        Assert.Equal(CaptureKind.Recording, request.Kind);
-        Assert.Equal("lose", request.Label);
-        Assert.Equal(1f, request.Seconds);
-        Assert.Contains(_host.Engine.Log.History, e => e.Text.StartsWith("Capture: recording 'lose'", StringComparison.Ordinal));
-        Assert.True(ScreenCapture.TryTake(_host.Engine, out var taken));
-        Assert.Equal(request, taken);
-        Assert.Empty(ScreenCapture.Pending);
     }
 
     [Fact]
@@ -228,27 +209,5 @@ public sealed class PointerDisplayTests : IDisposable
         for (var i = 0; i < 3; i++) _host.PressKey(Key.Digit2);
         var error = Assert.Single(_host.Errors);
         Assert.Contains("LoseGameFB", error.Text);
-    }
-
-    [Theory]
-    [InlineData("win", "win")]
-    [InlineData("../../etc/passwd", "______etc_passwd")]
-    [InlineData("C:\\shots\\a b", "C__shots_a_b")]
-    [InlineData("", "capture")]
-    [InlineData(null, "capture")]
-    public void Capture_labels_never_carry_path_characters(string? label, string expected)
-    {
-        Assert.Equal(expected, ScreenCapture.SafeLabel(label));
-        Assert.Equal(ScreenCapture.MaxLabelLength, ScreenCapture.SafeLabel(new string('a', 100)).Length);
-    }
-
-    [Fact]
-    public void The_capture_queue_is_bounded_and_keeps_the_newest_requests()
-    {
-        for (var i = 0; i < ScreenCapture.MaxPending + 5; i++) ScreenCapture.RequestScreenshot("shot" + i);
-        var pending = ScreenCapture.Pending;
-        Assert.Equal(ScreenCapture.MaxPending, pending.Count);
-        Assert.Equal("shot5", pending[0].Label);
-        Assert.Equal(ScreenCapture.MaxRecordingSeconds, ScreenCapture.RequestRecording("long", 1e6f).Seconds);
     }
 }

@@ -75,18 +75,22 @@ public sealed class AnalyticsTests
         Assert.Empty(e.Problems);
     }
 
-    [Fact]
-    public void UnwritableRecordIsAWarningNotACrash()
+    [Theory]
+    [InlineData("under a file")]
+    [InlineData("record is a folder")]
+    public void UnwritableRecordIsOneWarningNotACrash(string how)
     {
         var folder = TestEngine.NewTempFolder();
-        var file = Path.Combine(folder, "plain-file");
-        File.WriteAllText(file, "x");
-        using var e = new TestEngine(dataFolder: Path.Combine(file, "data"));
+        using var e = new TestEngine(dataFolder: TestEngine.UnwritableDataFolder(folder, how, AnalyticsService.FileName));
 
         e.Engine.Analytics.Initialize();
+        e.Engine.Analytics.Progression(ProgressionStatus.Start, "game started");
+        e.Engine.Analytics.Progression(ProgressionStatus.Complete, "progression01");
 
-        Assert.Single(e.Engine.Analytics.Calls);
-        Assert.Equal(LogLevel.Warning, Assert.Single(e.Problems).Level);
+        Assert.Equal(3, e.Engine.Analytics.Calls.Count);
+        var warning = Assert.Single(e.Problems, p => p.Text.Contains(AnalyticsService.FileName, StringComparison.Ordinal));
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.DoesNotContain("..", warning.Text, StringComparison.Ordinal);
         Directory.Delete(folder, recursive: true);
     }
 }

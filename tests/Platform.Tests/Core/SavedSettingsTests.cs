@@ -41,6 +41,39 @@ public sealed class SavedSettingsTests : IDisposable
     }
 
     [Fact]
+    public void KeysOfAnyTextAndExtremeValuesSurviveARestart()
+    {
+        var values = new Dictionary<string, int>
+        {
+            ["quote \" and \\ slash"] = int.MinValue,
+            ["Piñata ★"] = int.MaxValue,
+            ["line\nbreak"] = 0,
+            [""] = -1,
+        };
+        using (var first = new TestEngine(dataFolder: _folder))
+        {
+            foreach (var (k, v) in values) first.Engine.Settings.SetInt(k, v);
+            first.Frame();
+        }
+        // Any JSON reader sees the same object.
+        Assert.Equal(values, OnDisk());
+
+        using var second = new TestEngine(dataFolder: _folder);
+        Assert.Equal(values, second.Engine.Settings.Values.ToDictionary());
+        Assert.Empty(second.Problems);
+    }
+
+    [Fact]
+    public void ALaterDuplicateKeyWins()
+    {
+        File.WriteAllText(SettingsFile, "{ \"coins\": 4, \"gems\": 1, \"coins\": 9 }");
+        using var e = new TestEngine(dataFolder: _folder);
+        Assert.Equal(9, e.Engine.Settings.GetInt("coins"));
+        Assert.Equal(1, e.Engine.Settings.GetInt("gems"));
+        Assert.Empty(e.Problems);
+    }
+
+    [Fact]
     public void FileIsWrittenOnlyAtTheEndOfAFrameThatChangedAValue()
     {
         using var e = new TestEngine(dataFolder: _folder);
@@ -83,6 +116,11 @@ public sealed class SavedSettingsTests : IDisposable
     [InlineData("null")]
     [InlineData("{\"coins\": \"four\"}")]
     [InlineData("{\"coins\": 4.5}")]
+    [InlineData("{\"coins\": 3000000000}")]
+    [InlineData("{\"coins\": {\"gold\": 1}}")]
+    [InlineData("{\"coins\": 4} {\"gems\": 2}")]
+    [InlineData("{\"coins\": 4,}")]
+    [InlineData("{\"coins\": 4 /* four */}")]
     public void CorruptFileIsMovedAsideAndTheGameStartsFromDefaults(string content)
     {
         File.WriteAllText(SettingsFile, content);
@@ -117,20 +155,7 @@ public sealed class SavedSettingsTests : IDisposable
     [InlineData("settings is a folder")]
     public void UnusableFolderNeitherCrashesNorFloodsTheLog(string how)
     {
-        string folder;
-        if (how == "under a file")
-        {
-            var file = Path.Combine(_folder, "plain-file");
-            File.WriteAllText(file, "x");
-            folder = Path.Combine(file, "data");
-        }
-        else
-        {
-            folder = Path.Combine(_folder, "data");
-            Directory.CreateDirectory(Path.Combine(folder, SavedSettings.FileName));
-        }
-
-        using var e = new TestEngine(dataFolder: folder);
+        using var e = new TestEngine(dataFolder: TestEngine.UnwritableDataFolder(_folder, how, SavedSettings.FileName));
         e.Engine.Settings.SetInt("coins", 3);
         e.Frames(5);
         e.Engine.Settings.SetInt("coins", 4);
@@ -139,7 +164,7 @@ public sealed class SavedSettingsTests : IDisposable
         Assert.Equal(4, e.Engine.Settings.GetInt("coins"));
         Assert.True(e.Engine.Settings.HasChanges, "the unsaved value is still waiting to be written");
         var warnings = e.Problems.Where(p => p.Text.Contains(SavedSettings.FileName, StringComparison.Ordinal)).ToList();
-        Assert.Single(warnings);
+        Assert.DoesNotContain("..", Assert.Single(warnings).Text, StringComparison.Ordinal);
         Assert.Empty(Directory.GetFiles(_folder, "*.tmp", SearchOption.AllDirectories));
     }
 }

@@ -57,6 +57,23 @@ public sealed class TestEngine : IDisposable
         return path;
     }
 
+    /// <summary>
+    /// A data folder under <paramref name="root"/> in which <paramref name="fileName"/> cannot be
+    /// written: "under a file" puts the folder under a plain file, otherwise a folder takes the file's name.
+    /// </summary>
+    public static string UnwritableDataFolder(string root, string how, string fileName)
+    {
+        if (how == "under a file")
+        {
+            var file = Path.Combine(root, "plain-file");
+            File.WriteAllText(file, "x");
+            return Path.Combine(file, "data");
+        }
+        var folder = Path.Combine(root, "data");
+        Directory.CreateDirectory(Path.Combine(folder, fileName));
+        return folder;
+    }
+
     public void Dispose()
     {
         Engine.Dispose();

@@ -20,6 +20,7 @@ internal sealed class WorldPass : IDisposable
 {
     private const float RimStrength = 0.22f;
 
+    private readonly FrameProbe _probe;
     private readonly MeshCache _meshes = new();
     private readonly LodMeshes _lods = new();
     private readonly MeshBatch _batch = new();
@@ -42,8 +43,9 @@ internal sealed class WorldPass : IDisposable
     private float _tanX, _tanY, _secX, _secY;
     private int _screenHeight;
 
-    public WorldPass()
+    public WorldPass(FrameProbe probe)
     {
+        _probe = probe;
         _lit = new LitProgram(ShaderSources.LitVertex);
         _litBatch = new LitProgram(ShaderSources.LitBatchVertex);
         _outline = LoadShaderFromMemory(ShaderSources.OutlineVertex, ShaderSources.OutlineFragment);
@@ -122,6 +124,7 @@ internal sealed class WorldPass : IDisposable
         _batch.Draw();
         TrianglesDrawn += _batch.Triangles;
         ObjectsDrawn += _batch.Draws;
+        _probe.Count(DrawPass.World, _batch.Draws, _batch.Triangles);
 
         if (_single.Count > 0 || _transparent.Count > 0)
         {
@@ -137,6 +140,7 @@ internal sealed class WorldPass : IDisposable
                 Rlgl.EnableDepthMask();
             }
         }
+        _probe.End(DrawPass.World);
 
         if (_outlineBatch.Triangles > 0)
         {
@@ -148,10 +152,12 @@ internal sealed class WorldPass : IDisposable
             Rlgl.SetCullFace(1);
             TrianglesDrawn += _outlineBatch.Triangles;
             ObjectsDrawn += _outlineBatch.Draws;
+            _probe.Count(DrawPass.Outlines, _outlineBatch.Draws, _outlineBatch.Triangles);
         }
         if (_outlined.Count > 0) DrawOutlines();
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
+        _probe.End(DrawPass.Outlines);
     }
 
     private unsafe void DrawLit(MeshRenderer r, OurMaterial? m, OurColor color)
@@ -164,7 +170,7 @@ internal sealed class WorldPass : IDisposable
         var c = new Vector4(color.R, color.G, color.B, color.A);
         Rlgl.SetUniform(_lit.Color, &c, (int)ShaderUniformDataType.Vec4, 1);
         SetMatrices(_lit.Mvp, _lit.Model, _lit.Normal, model);
-        Submit(gpu);
+        Submit(gpu, DrawPass.World);
     }
 
     private unsafe void DrawOutlines()
@@ -185,7 +191,7 @@ internal sealed class WorldPass : IDisposable
             Rlgl.SetUniform(_outlineColor, &c, (int)ShaderUniformDataType.Vec4, 1);
             Rlgl.SetUniform(_outlineWidth, &width, (int)ShaderUniformDataType.Float, 1);
             SetMatrices(_outlineMvp, _outlineModel, _outlineNormal, model);
-            Submit(gpu);
+            Submit(gpu, DrawPass.Outlines);
         }
         Rlgl.SetCullFace(1);
     }
@@ -201,8 +207,9 @@ internal sealed class WorldPass : IDisposable
         }
     }
 
-    private unsafe void Submit(in RlMesh gpu)
+    private unsafe void Submit(in RlMesh gpu, DrawPass pass)
     {
+        _probe.Count(pass, 1, gpu.TriangleCount);
         Rlgl.EnableVertexArray(gpu.VaoId);
         if (gpu.Indices != null) Rlgl.DrawVertexArrayElements(0, gpu.TriangleCount * 3, null);
         else Rlgl.DrawVertexArray(0, gpu.VertexCount);

@@ -11,6 +11,8 @@ internal sealed class FrameSeries(string name, int capacity)
     private readonly List<double> _probedMs = new(capacity);
     private readonly double[] _passMs = new double[Passes.Length];
     private long _calls, _triangles;
+    private double _cpuMs;
+    private int _cpuFrames;
 
     public string Name { get; } = name;
 
@@ -25,18 +27,30 @@ internal sealed class FrameSeries(string name, int capacity)
         _triangles += triangles;
     }
 
+    /// <summary>Processor time of the whole process (all its threads, the renderer's included) over a block of frames.</summary>
+    public void AddCpu(TimeSpan cpu, int frames)
+    {
+        _cpuMs += cpu.TotalMilliseconds;
+        _cpuFrames += frames;
+    }
+
+    public double CpuPerFrame => _cpuFrames > 0 ? _cpuMs / _cpuFrames : double.NaN;
+
     public void AddProbed(double ms, FrameProbe probe)
     {
         _probedMs.Add(ms);
         foreach (var p in Passes) _passMs[(int)p] += probe.Seconds(p) * 1000.0;
     }
 
-    public void Print(TextWriter o, double? floorMedian)
+    public void Print(TextWriter o, FrameSeries? floor)
     {
         var n = Math.Max(1, _frameMs.Count);
-        var ratio = floorMedian is { } f && f > 0 ? $", {Median / f:0.00}x the floor (p95 {P95 / f:0.00}x)" : "";
-        o.WriteLine($"{Name}: median {Median:0.00} ms, p95 {P95:0.00} ms per frame ({1000 / Median:0} fps uncapped){ratio}; " +
-                    $"{(double)_calls / n:0} draw calls, {(double)_triangles / n:0} triangles per frame");
+        var ratio = floor is { Median: > 0 } f
+            ? $", {Median / f.Median:0.00}x the floor (p95 {P95 / f.Median:0.00}x, processor time {CpuPerFrame / f.CpuPerFrame:0.00}x)"
+            : "";
+        var counts = _calls > 0 ? $"; {(double)_calls / n:0} draw calls, {(double)_triangles / n:0} triangles per frame" : "";
+        o.WriteLine($"{Name}: median {Median:0.00} ms, p95 {P95:0.00} ms per frame ({1000 / Median:0} fps uncapped), " +
+                    $"{CpuPerFrame:0.0} ms of processor time per frame{ratio}{counts}");
         if (_probedMs.Count == 0) return;
         var total = _probedMs.Sum();
         var parts = string.Join(", ", Passes.Select(p => $"{p.ToString().ToLowerInvariant()} {_passMs[(int)p] / total * 100:0}%"));

@@ -71,8 +71,8 @@ internal static class WindowBench
             GameFrames(engine, input, renderer, probedFrames, play, playing: true, probed: true);
 
             floor.Print(Console.Out, null);
-            idle.Print(Console.Out, floor.Median);
-            play.Print(Console.Out, floor.Median);
+            idle.Print(Console.Out, floor);
+            play.Print(Console.Out, floor);
             Console.WriteLine($"target for play: median <= 2x floor ({(play.Median <= 2 * floor.Median ? "met" : "not met")}), " +
                               $"p95 <= 3x floor ({(play.P95 <= 3 * floor.Median ? "met" : "not met")}), 60 fps ({(play.P95 <= 1000.0 / 60 ? "held" : "not held")} at p95)");
             return 0;
@@ -85,16 +85,24 @@ internal static class WindowBench
         }
     }
 
+    private static TimeSpan Cpu()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.TotalProcessorTime;
+    }
+
     private static void FloorFrames(int frames, FrameSeries series)
     {
         for (var i = 0; i < 30; i++) FloorFrame();
         var sw = new Stopwatch();
+        var cpu = Cpu();
         for (var i = 0; i < frames; i++)
         {
             sw.Restart();
             FloorFrame();
             series.AddFrame(sw.Elapsed.TotalMilliseconds, 0, 0);
         }
+        series.AddCpu(Cpu() - cpu, frames);
     }
 
     private static void FloorFrame()
@@ -111,6 +119,7 @@ internal static class WindowBench
         for (var i = 0; i < 60; i++) GameFrame(engine, input, playing);
         renderer.Probe.Finish = probed ? GraphicsQueue.Finish : null;
         var sw = new Stopwatch();
+        var cpu = Cpu();
         for (var i = 0; i < frames;)
         {
             // A finished level starts again; the frame that loads it is not counted.
@@ -125,6 +134,7 @@ internal static class WindowBench
             else series.AddFrame(ms, renderer.Probe.TotalDrawCalls, renderer.Probe.TotalTriangles);
             i++;
         }
+        if (!probed) series.AddCpu(Cpu() - cpu, frames);
         renderer.Probe.Finish = null;
     }
 

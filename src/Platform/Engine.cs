@@ -69,8 +69,6 @@ public sealed class Engine : IDisposable
         Tweens = new TweenManager();
         Physics = new PhysicsWorld();
         Settings = new SavedSettings(options.DataFolder, Log);
-        Analytics = new AnalyticsService(options.DataFolder, Log);
-        Social = new SocialService(Analytics);
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
         if (options.Headless)
@@ -82,6 +80,8 @@ public sealed class Engine : IDisposable
         {
             RealTime = TimeProvider.System;
         }
+        Analytics = new AnalyticsService(options.DataFolder, Log, RealTime);
+        Social = new SocialService(Analytics);
         _previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Context);
     }
@@ -129,8 +129,8 @@ public sealed class Engine : IDisposable
 
     public bool IsHeadless => FakeTime is not null;
 
-    /// <summary>Reports the platform the game runs on; the desktop is never iOS.</summary>
-    public bool IsIos => false;
+    /// <summary>Reports the platform the game runs on; the desktop is never iOS, a test may say it is.</summary>
+    public bool IsIos { get; internal set; }
 
     public int ScreenWidth { get; set; }
 

@@ -230,7 +230,12 @@ public sealed partial class ShelfShop
     {
         _topSlotsCopy = new List<Transform>(TopSlots);
         for (var i = 0; i < _itemsAtTopSlots.Count && i < TopSlots.Count; i++)
+        {
+            // Items of a match that another chain is serving are on their way to the counter: that
+            // chain moves them, and they leave the row when their customer has collected them.
+            if (_itemsBeingServed.Contains(_itemsAtTopSlots[i])) continue;
             _itemsAtTopSlots[i].Transform.MoveTo(TopSlots[i].Position, 0.5f).SetEase(Ease.OutBack);
+        }
         // Slots stay taken for the landed items and for the items still on their way.
         var taken = Math.Min(_topSlotsCopy.Count, _itemsAtTopSlots.Count + _flyingCount);
         _topSlotsCopy.RemoveRange(0, taken);

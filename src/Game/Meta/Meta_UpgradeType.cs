@@ -30,9 +30,14 @@ public sealed class Meta_UpgradeType : IAsset
     /// <summary>The saved-settings key that remembers that step <paramref name="index"/> of this track was bought.</summary>
     public string BoughtKey(int index) => UpgradeName + ".Bought." + index.ToString(CultureInfo.InvariantCulture);
 
+    // The run in which the saved purchases were last applied: a track picks them up the first time a
+    // run uses it, whoever made it, and again in a later run with other saved settings.
+    private WeakReference<Engine>? _loadedIn;
+
     /// <summary>The first step not yet unlocked; step 0 when every step is unlocked.</summary>
     public UpgradeInfo GetNextUpgradeInfo()
     {
+        EnsureLoaded();
         foreach (var step in Upgrades)
             if (!step.isUnlocked) return step;
         return Upgrades[0];
@@ -41,6 +46,7 @@ public sealed class Meta_UpgradeType : IAsset
     /// <summary>The step before the first locked step at index 1 or above; step 0 when there is none.</summary>
     public UpgradeInfo GetCurrentUpgradeInfo()
     {
+        EnsureLoaded();
         var first = Upgrades[0];
         for (var i = 1; i < Upgrades.Count; i++)
             if (!Upgrades[i].isUnlocked) return Upgrades[i - 1];
@@ -53,6 +59,12 @@ public sealed class Meta_UpgradeType : IAsset
     /// </summary>
     public void UpdateCurrentLevel()
     {
+        EnsureLoaded();
+        RecomputeLevel();
+    }
+
+    private void RecomputeLevel()
+    {
         for (var i = Upgrades.Count - 1; i >= 1; i--)
         {
             if (!Upgrades[i].isUnlocked) continue;
@@ -64,19 +76,22 @@ public sealed class Meta_UpgradeType : IAsset
     }
 
     /// <summary>
-    /// Call once the track's authored values are in (the content loader does): steps bought in earlier
-    /// runs are unlocked again, then the level is recomputed and saved.
+    /// The track's load, once per run before its first use: steps bought in earlier runs are unlocked
+    /// again, then the level is recomputed, saved and announced.
     /// </summary>
-    public void OnLoaded()
+    private void EnsureLoaded()
     {
-        var settings = Engine.Current.Settings;
+        var engine = Engine.Current;
+        if (_loadedIn is not null && _loadedIn.TryGetTarget(out var loaded) && ReferenceEquals(loaded, engine)) return;
+        _loadedIn = new WeakReference<Engine>(engine);
         for (var i = 0; i < Upgrades.Count; i++)
-            if (settings.GetInt(BoughtKey(i), 0) == 1) Upgrades[i].isUnlocked = true;
-        UpdateCurrentLevel();
+            if (engine.Settings.GetInt(BoughtKey(i), 0) == 1) Upgrades[i].isUnlocked = true;
+        RecomputeLevel();
     }
 
     internal int IndexOf(UpgradeInfo step)
     {
+        EnsureLoaded();
         for (var i = 0; i < Upgrades.Count; i++)
             if (ReferenceEquals(Upgrades[i], step)) return i;
         return -1;

@@ -19,6 +19,9 @@ public sealed class Norv_Logs : Component
 
     private readonly Queue<string> myLogQueue = new();
 
+    /// <summary>How many entries of <see cref="myLogQueue"/> each message added, oldest first.</summary>
+    private readonly Queue<int> _entriesPerMessage = new();
+
     private static string myLog = string.Empty;
 
     private string output = string.Empty;
@@ -27,7 +30,10 @@ public sealed class Norv_Logs : Component
 
     [Authored] public TextLabel? LogText;
 
-    /// <summary>How many entries are kept, the oldest dropped first; 0 or less keeps every one.</summary>
+    /// <summary>
+    /// How many messages are kept, the oldest dropped first; an exception goes together with its
+    /// stack trace, so no trace is left without its line. 0 or less keeps every one.
+    /// </summary>
     [Authored] public int MaxEntries = 300;
 
     private Engine? _engine;
@@ -86,9 +92,18 @@ public sealed class Norv_Logs : Component
                 output = logString;
                 stack = stackTrace;
                 myLogQueue.Enqueue("\n [" + stamp + "]: " + output);
-                if (type == LogLevel.Exception) myLogQueue.Enqueue("\n" + stack);
+                var entries = 1;
+                if (type == LogLevel.Exception)
+                {
+                    myLogQueue.Enqueue("\n" + stack);
+                    entries++;
+                }
+                _entriesPerMessage.Enqueue(entries);
                 if (MaxEntries > 0)
-                    while (myLogQueue.Count > MaxEntries) myLogQueue.Dequeue();
+                {
+                    while (_entriesPerMessage.Count > MaxEntries)
+                        for (var n = _entriesPerMessage.Dequeue(); n > 0; n--) myLogQueue.Dequeue();
+                }
                 myLog = string.Concat(myLogQueue);
             }
         }

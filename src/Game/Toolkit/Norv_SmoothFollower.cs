@@ -100,6 +100,7 @@ public sealed class Norv_SmoothFollower : Component
         if (FreezeZ) p.Z = 0f;
         toFollowPos = p;
         _hasTarget = true;
+        _reportedMissing = false; // a target lost again later is reported again
         return true;
     }
 }

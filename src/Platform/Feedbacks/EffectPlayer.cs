@@ -6,10 +6,10 @@ namespace Countertop.Platform.Feedbacks;
 
 /// <summary>
 /// Owns a list of <see cref="FeedbackEffect"/> records (newer generation) and plays them at a
-/// position: all at once, in list order, each after its own initial delay, which runs as a routine
-/// on this player. Missing and inactive effects are skipped; an effect whose hook throws is logged
-/// and the others still play. Initialisation and the handling of plays on an inactive player are
-/// those of <see cref="FeedbackPlayer"/>.
+/// position: all at once, in list order, each with its own play timing (initial delay, cooldown,
+/// chance, repeats), whose waits run as a routine on this player. Missing and inactive effects are
+/// skipped; an effect whose hook throws is logged and the others still play. Initialisation and
+/// the handling of plays on an inactive player are those of <see cref="FeedbackPlayer"/>.
 /// </summary>
 public class EffectPlayer : Component
 {

@@ -6,8 +6,10 @@ namespace Countertop.Platform.Feedbacks;
 
 /// <summary>
 /// One effect that a <see cref="FeedbackPlayer"/> lists, as a component of its own (older generation).
-/// Playing it waits <see cref="InitialDelay"/> (scaled or unscaled time) and then calls
-/// <see cref="OnEffectPlay"/>; the wait is a routine on this component, so it ends with its object.
+/// A play that comes within <see cref="Cooldown"/> of the last one, or loses its <see cref="Chance"/>
+/// roll, is ignored; otherwise it waits <see cref="InitialDelay"/> (scaled or unscaled time), calls
+/// <see cref="OnEffectPlay"/> and repeats it <see cref="NumberOfRepeats"/> times. The waits are a
+/// routine on this component, so they end with its object.
 /// Override the hooks, which come in this order: <see cref="EffectDuration"/>,
 /// <see cref="OnEffectInitialize"/>, <see cref="OnEffectPlay"/>, <see cref="OnEffectStop"/>.
 /// Routines that a feedback starts run on the feedback component itself.
@@ -23,6 +25,18 @@ public abstract class Feedback : Component, IFeedbackHooks
     /// <summary>Times the delay (and whatever the feedback times itself) in unscaled time, so a time scale
     /// of 0 does not hold it back.</summary>
     [Authored("Timing")] public bool UseUnscaledTime;
+
+    /// <summary>Seconds after a play during which further plays of this feedback are ignored (0: none).</summary>
+    [Authored("Timing")] public float Cooldown;
+
+    /// <summary>The percentage of plays that go ahead, rolled on the run's random source at each play (100: every one).</summary>
+    [Authored("Timing")] public float Chance = 100f;
+
+    /// <summary>How many more times a play runs the play hook after the first.</summary>
+    [Authored("Timing")] public int NumberOfRepeats;
+
+    /// <summary>Seconds between the end of one run of the play hook (its duration) and the next repeat.</summary>
+    [Authored("Timing")] public float DelayBetweenRepeats;
 
     /// <summary>The player that initialised this feedback last.</summary>
     public FeedbackPlayer? Owner { get; private set; }
@@ -66,6 +80,14 @@ public abstract class Feedback : Component, IFeedbackHooks
     float IFeedbackHooks.InitialDelay => InitialDelay;
 
     bool IFeedbackHooks.UseUnscaledTime => UseUnscaledTime;
+
+    float IFeedbackHooks.Cooldown => Cooldown;
+
+    float IFeedbackHooks.Chance => Chance;
+
+    int IFeedbackHooks.NumberOfRepeats => NumberOfRepeats;
+
+    float IFeedbackHooks.DelayBetweenRepeats => DelayBetweenRepeats;
 
     Component IFeedbackHooks.RoutineHost(Component player) => this;
 

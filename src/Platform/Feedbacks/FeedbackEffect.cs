@@ -29,6 +29,18 @@ public abstract class FeedbackEffect : IFeedbackHooks
     /// <summary>Times the delay (and whatever the effect times itself) in unscaled time.</summary>
     public bool UseUnscaledTime;
 
+    /// <summary>Seconds after a play during which further plays of this feedback are ignored (0: none).</summary>
+    public float Cooldown;
+
+    /// <summary>The percentage of plays that go ahead, rolled on the run's random source at each play (100: every one).</summary>
+    public float Chance = 100f;
+
+    /// <summary>How many more times a play runs the play hook after the first.</summary>
+    public int NumberOfRepeats;
+
+    /// <summary>Seconds between the end of one run of the play hook (its duration) and the next repeat.</summary>
+    public float DelayBetweenRepeats;
+
     private EffectPlayer? _owner;
 
     /// <summary>The player that initialised this effect last.</summary>
@@ -86,6 +98,14 @@ public abstract class FeedbackEffect : IFeedbackHooks
     float IFeedbackHooks.InitialDelay => InitialDelay;
 
     bool IFeedbackHooks.UseUnscaledTime => UseUnscaledTime;
+
+    float IFeedbackHooks.Cooldown => Cooldown;
+
+    float IFeedbackHooks.Chance => Chance;
+
+    int IFeedbackHooks.NumberOfRepeats => NumberOfRepeats;
+
+    float IFeedbackHooks.DelayBetweenRepeats => DelayBetweenRepeats;
 
     Component IFeedbackHooks.RoutineHost(Component player) => player;
 

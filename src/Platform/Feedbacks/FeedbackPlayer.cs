@@ -5,8 +5,9 @@ namespace Countertop.Platform.Feedbacks;
 
 /// <summary>
 /// Plays a list of <see cref="Feedback"/> components (older generation) at a position: all of them
-/// at once, in list order, each after its own initial delay. Missing, destroyed and inactive
-/// feedbacks are skipped. A feedback whose hook throws is logged and the others still play.
+/// at once, in list order, each with its own play timing (initial delay, cooldown, chance,
+/// repeats). Missing, destroyed and inactive feedbacks are skipped. A feedback whose hook throws
+/// is logged and the others still play.
 /// <para>
 /// The feedbacks are initialised once: when the player starts, or at its first play or stop if that
 /// comes earlier. <see cref="Initialize"/> initialises them again on request. A player that is not

@@ -18,6 +18,14 @@ internal interface IFeedbackHooks
 
     bool UseUnscaledTime { get; }
 
+    float Cooldown { get; }
+
+    float Chance { get; }
+
+    int NumberOfRepeats { get; }
+
+    float DelayBetweenRepeats { get; }
+
     float EffectDuration { get; }
 
     /// <summary>Where the routine of a delayed play runs: a component on itself, a record on <paramref name="player"/>.</summary>

@@ -29,9 +29,12 @@ public sealed class AnalyticsService
     private readonly LogService _log;
     private readonly List<string> _lines = new();
 
-    public AnalyticsService(string? dataFolder, LogService log)
+    private readonly TimeProvider _time;
+
+    public AnalyticsService(string? dataFolder, LogService log, TimeProvider? time = null)
     {
         _log = log;
+        _time = time ?? TimeProvider.System;
         if (dataFolder is not null) _path = Path.Combine(dataFolder, FileName);
     }
 
@@ -49,10 +52,38 @@ public sealed class AnalyticsService
     public void Progression(ProgressionStatus status, string name) =>
         Record("analytics", "progression", ("status", status.ToString().ToLowerInvariant()), ("name", name));
 
-    /// <summary>Asks for tracking permission; the desktop answers at once that it is not determined.</summary>
+    /// <summary>
+    /// How long the player takes to answer the tracking question. The desktop has no question to
+    /// ask and answers at once (zero); a test sets a time to see what happens while it is open.
+    /// </summary>
+    internal TimeSpan TrackingAnswerDelay { get; set; }
+
+    /// <summary>
+    /// Asks for tracking permission; the answer is that it is not determined, at once or after
+    /// <see cref="TrackingAnswerDelay"/> of real time, on the thread that asked (its context).
+    /// </summary>
     public void RequestTracking(ITrackingListener listener)
     {
         Record("analytics", "tracking-request");
+        if (TrackingAnswerDelay <= TimeSpan.Zero) Answer(listener);
+        else _ = AnswerLaterAsync(listener, TrackingAnswerDelay);
+    }
+
+    private async Task AnswerLaterAsync(ITrackingListener listener, TimeSpan delay)
+    {
+        try
+        {
+            await Task.Delay(delay, _time);
+            Answer(listener);
+        }
+        catch (Exception e)
+        {
+            _log.Write(LogLevel.Exception, e.Message, e);
+        }
+    }
+
+    private void Answer(ITrackingListener listener)
+    {
         Record("analytics", "tracking-outcome", ("outcome", "not-determined"));
         listener.OnTrackingNotDetermined();
     }

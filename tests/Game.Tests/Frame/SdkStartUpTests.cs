@@ -49,6 +49,34 @@ public sealed class SdkStartUpTests
         }, AnalyticsCalls.Since(host.Engine, before));
     }
 
+    [Fact]
+    public void OnIosThePermissionIsAskedFirstAndItsLaterAnswerInitialisesAnalyticsOnceMore()
+    {
+        using var host = new TestHost(3);
+        host.Engine.IsIos = true;
+        host.Engine.Analytics.TrackingAnswerDelay = TimeSpan.FromSeconds(1);
+        host.Frame();
+        string[] asked =
+        [
+            "social initialize",
+            "social activate-app",
+            "analytics tracking-request",
+            "analytics initialize",
+            "analytics progression start game started",
+        ];
+        Assert.Equal(asked, AnalyticsCalls.Of(host.Engine));
+
+        host.Advance(0.9f); // the question is still open
+        Assert.Equal(asked, AnalyticsCalls.Of(host.Engine));
+
+        host.Advance(0.2f);
+        Assert.Equal(asked.Concat(["analytics tracking-outcome not-determined", "analytics initialize"]), AnalyticsCalls.Of(host.Engine));
+        Assert.Equal(2, host.Engine.Analytics.InitializeCount);
+        host.Frames(60);
+        Assert.Equal(7, AnalyticsCalls.Of(host.Engine).Count);
+        Assert.Empty(host.Errors);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]

@@ -35,6 +35,18 @@ public sealed class LargeNumberFormatTests
         Assert.Equal(expected, value.WrapToCurrencyCPS());
 
     [Theory]
+    [InlineData(-0.0, "0", "0")]
+    [InlineData(-0.04, "0", "0.0")]
+    [InlineData(-0.4, "0", "-0.4")]
+    [InlineData(-0.6, "-1", "-0.6")]
+    [InlineData(-0.05, "0", "-0.1")]
+    public void Negative_amounts_that_round_to_nothing_show_no_minus(double value, string wrapped, string shortened)
+    {
+        Assert.Equal(wrapped, value.WrapToCurrency());
+        Assert.Equal(shortened, value.WrapToCurrencyCPS());
+    }
+
+    [Theory]
     [InlineData(0, "")]
     [InlineData(1, "K")]
     [InlineData(2, "M")]

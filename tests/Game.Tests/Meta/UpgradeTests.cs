@@ -19,7 +19,6 @@ public sealed class UpgradeTests
             host.Engine.Settings.SetInt("Gems", gems);
             Gems = MetaRig.Kind("Gems");
             Track = NewTrack(Gems);
-            Track.OnLoaded();
             var o = new SceneObject("Speed Button");
             o.SetActive(false);
             Button = o.AddComponent<Meta_Upgrade>();
@@ -179,20 +178,58 @@ public sealed class UpgradeTests
             }
             using (var host = MetaRig.Host(dataFolder: folder))
             {
-                var gems = MetaRig.Kind("Gems");
-                var track = Shop.NewTrack(gems);
-                track.OnLoaded();
+                Assert.Equal(5, MetaRig.Saved(host, "Gems"));
+                // A new track of the same name, made the way content makes one, and its button.
+                var shop = new Shop(host, gems: 5);
 
-                Assert.Equal(new[] { true, true, false }, track.Upgrades.Select(s => s.isUnlocked));
-                Assert.Equal(1, MetaRig.Saved(host, "Speed"));
-                Assert.Same(track.Upgrades[2], track.GetNextUpgradeInfo());
-                Assert.Equal(5, gems.GetValue());
+                Assert.Equal("40 / LEVEL 3", shop.Shows);
+                Assert.Equal(new[] { true, true, false }, shop.Track.Upgrades.Select(s => s.isUnlocked));
+                Assert.Equal(1, shop.SavedLevel);
+                Assert.Equal(1, shop.Track.CurrentLevel);
             }
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Theory]
+    [InlineData(new[] { false, false, false }, 7, 7)]
+    [InlineData(new[] { true, true, false }, 7, 1)]
+    [InlineData(new[] { false, false, true }, 0, 2)]
+    public void A_track_rewrites_its_saved_level_from_its_steps_when_a_run_first_uses_it(bool[] unlocked, int authoredLevel, int saved)
+    {
+        using var host = MetaRig.Host();
+        host.Engine.Settings.SetInt("Speed", 5);
+        var track = Shop.NewTrack(MetaRig.Kind("Gems"));
+        track.CurrentLevel = authoredLevel;
+        for (var i = 0; i < 3; i++) track.Upgrades[i].isUnlocked = unlocked[i];
+        var announced = 0;
+        Meta_UpgradesCollection.onUpgradeHappened += () => announced++;
+
+        track.GetNextUpgradeInfo();
+        track.GetCurrentUpgradeInfo();
+
+        Assert.Equal(saved, MetaRig.Saved(host, "Speed"));
+        Assert.Equal(1, announced);
+    }
+
+    [Fact]
+    public void A_track_kept_into_a_new_run_picks_up_that_runs_purchases()
+    {
+        Meta_UpgradeType track;
+        using (var first = MetaRig.Host())
+        {
+            track = Shop.NewTrack(MetaRig.Kind("Gems"));
+            Assert.Same(track.Upgrades[0], track.GetNextUpgradeInfo());
+        }
+        using var second = MetaRig.Host();
+        second.Engine.Settings.SetInt(track.BoughtKey(1), 1);
+
+        Assert.Same(track.Upgrades[0], track.GetNextUpgradeInfo());
+        Assert.True(track.Upgrades[1].isUnlocked);
+        Assert.Equal(1, MetaRig.Saved(second, "Speed"));
     }
 
     [Theory]

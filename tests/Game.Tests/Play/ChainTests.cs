@@ -95,6 +95,56 @@ public sealed class ChainTests
         Assert.Empty(host.Errors);
     }
 
+    [Fact]
+    public void WhenOneOfTwoMatchesServedAtOnceEndsTheOthersItemsKeepRisingWhereTheyStood()
+    {
+        // Level 10 with this seed: two yellow cubes and a green jelly in the row leave two green
+        // jellies and a yellow cube within reach.
+        using var host = new TestHost(10, Seed);
+        host.Frames(5);
+        var rig = new PlayRig(host);
+        var shop = rig.Shop;
+        var yellow = new List<ShelfItem> { rig.BringOne(ShelfItemType.CubeYellow), rig.BringOne(ShelfItemType.CubeYellow) };
+        var green = new List<ShelfItem> { rig.BringOne(ShelfItemType.JellyGreen) };
+        rig.Settle();
+        Assert.Equal(yellow.Concat(green), shop.ItemsAtTopSlots);
+
+        // Both greens go while only one green has landed, so the gate stays open; the yellow goes
+        // with the first hand that is free again, before the greens are matched.
+        green.Add(rig.Reachable(ShelfItemType.JellyGreen)!);
+        host.TapWorld(green[1].Transform.Position);
+        host.Advance(0.3f);
+        green.Add(rig.Reachable(ShelfItemType.JellyGreen)!);
+        host.TapWorld(green[2].Transform.Position);
+        yellow.Add(rig.Reachable(ShelfItemType.CubeYellow)!);
+        host.RunUntil(() => shop.Hands.Any(h => h.Available), 2f, "a hand is free");
+        Assert.True(shop.CanClick);
+        host.TapWorld(yellow[2].Transform.Position);
+        Assert.Equal(ItemState.Flying, yellow[2].State);
+
+        host.RunUntil(() => shop.IsBeingServed(yellow[2]), 3f, "the yellow match is being served");
+        Assert.True(shop.IsBeingServed(green[2]));
+        var stood = yellow.Select(i => i.Transform.Position).ToList();
+        var risingUntil = host.Engine.Time + 0.5;
+
+        // The greens' customer collects first; the row is re-ordered while the yellows rise.
+        host.RunUntil(() => green.All(i => i.State == ItemState.Matched), 2f, "the green match ends");
+        Assert.True(host.Engine.Time < risingUntil - 0.1, "the green match ends while the yellows still rise");
+        host.Advance(0.1f);
+        for (var i = 0; i < 3; i++)
+        {
+            var now = yellow[i].Transform.Position;
+            Assert.Equal(stood[i].X, now.X, 3);
+            Assert.Equal(stood[i].Z, now.Z, 3);
+            Assert.True(now.Y > stood[i].Y, $"yellow {i} rises");
+        }
+
+        host.RunUntil(() => yellow.All(i => i.State == ItemState.Matched), 3f, "the yellow match ends");
+        Assert.Empty(shop.ItemsAtTopSlots);
+        Assert.Equal(shop.TopSlots.Count, shop.FreeTopSlots.Count);
+        Assert.Empty(host.Errors);
+    }
+
     private static (ShelfItemType Kind, List<ShelfItem> Items) KindWithThreeReachable(PlayRig rig)
     {
         var group = rig.Player.Reachable().Select(r => r.Item).GroupBy(i => i.GetItemType).FirstOrDefault(g => g.Count() >= 3)

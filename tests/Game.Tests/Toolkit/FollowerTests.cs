@@ -100,6 +100,29 @@ public sealed class FollowerTests : IDisposable
     }
 
     [Fact]
+    public void A_follower_that_loses_its_target_again_after_finding_one_reports_again()
+    {
+        var first = Point("First", new Vector3(1, 0, 0));
+        var f = Follower(first, Vector3.Zero, Norv_SmoothFollower.UpdateMode.AfterFrame);
+        _host.Frame();
+        first.Object.Destroy();
+        _host.Frames(5);
+        Assert.Single(_host.Errors);
+
+        var second = Point("Second", new Vector3(0, 0, 4));
+        f.FollowObj = second;
+        _host.Frames(3);
+        Assert.Equal(new Vector3(0, 0, 4), f.Transform.Position);
+        Assert.Single(_host.Errors);
+
+        f.FollowObj = null;
+        _host.Frames(5);
+        Assert.Equal(2, _host.Errors.Count);
+        Assert.All(_host.Errors, e => Assert.Contains("FollowObj", e.Text));
+        Assert.Equal(new Vector3(0, 0, 4), f.Transform.Position);
+    }
+
+    [Fact]
     public void Poser_sits_at_the_mean_ground_position_and_skips_missing_entries()
     {
         var a = Point("A", new Vector3(0, 5, 0));

@@ -89,6 +89,23 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
+    public void The_limit_drops_an_exception_together_with_its_stack_trace()
+    {
+        var log = OnScreenLog(maxEntries: 2);
+        Exception caught;
+        try { throw new InvalidOperationException("boom"); }
+        catch (InvalidOperationException e) { caught = e; }
+        Log.Message("a");
+        Log.Exception(caught);
+        Log.Message("c");
+        Assert.Equal("\n [0]: boom" + "\n" + caught.StackTrace + "\n [0]: c", Norv_Logs.Text);
+
+        Log.Message("d");
+        Assert.Equal(2, log.EntryCount);
+        Assert.Equal("\n [0]: c\n [0]: d", Norv_Logs.Text);
+    }
+
+    [Fact]
     public void Messages_written_from_other_threads_while_frames_run_are_all_kept()
     {
         var log = OnScreenLog(maxEntries: 0);

@@ -57,6 +57,7 @@ public sealed class PlayerCloningTests
         var child = new SceneObject("pop", template.Transform);
         var own = child.AddComponent<RecordingFeedback>();
         own.InitialDelay = 0.25f;
+        (own.Cooldown, own.Chance, own.NumberOfRepeats, own.DelayBetweenRepeats) = (2f, 40f, 3, 0.5f);
         player.Feedbacks.Add(own);
 
         var clone = SceneObject.Instantiate(template);
@@ -66,5 +67,6 @@ public sealed class PlayerCloningTests
         Assert.NotSame(own, listed);
         Assert.Same(clone.Transform.Find("pop")!.Object, listed.Object);
         Assert.Equal(0.25f, listed.InitialDelay);
+        Assert.Equal((2f, 40f, 3, 0.5f), (listed.Cooldown, listed.Chance, listed.NumberOfRepeats, listed.DelayBetweenRepeats));
     }
 }

@@ -25,14 +25,20 @@ public sealed class PlayerRig
     public object Player => (object?)_old ?? _new!;
 
     /// <summary>Adds a probe; component probes sit on a child object of their own.</summary>
-    public void Add(string label, bool active = true, float delay = 0f, bool unscaled = false, float length = 0f, bool throws = false)
+    public void Add(string label, bool active = true, float delay = 0f, bool unscaled = false, float length = 0f, bool throws = false) =>
+        Add(label, new PlayTiming(delay, unscaled), active, length, throws);
+
+    /// <summary>Adds a probe with the whole of its play timing.</summary>
+    public void Add(string label, PlayTiming timing, bool active = true, float length = 0f, bool throws = false)
     {
+        var (delay, unscaled) = (timing.Delay, timing.Unscaled);
         if (_old is not null)
         {
             var holder = new SceneObject(label, Host.Transform);
             var f = holder.AddComponent<RecordingFeedback>();
             (f.Calls, f.Label, f.Active, f.InitialDelay, f.UseUnscaledTime, f.Length, f.Throws) =
                 (Calls, label, active, delay, unscaled, length, throws);
+            (f.Cooldown, f.Chance, f.NumberOfRepeats, f.DelayBetweenRepeats) = (timing.Cooldown, timing.Chance, timing.Repeats, timing.BetweenRepeats);
             _old.Feedbacks.Add(f);
         }
         else
@@ -40,7 +46,8 @@ public sealed class PlayerRig
             _new!.Effects.Add(new RecordingEffect
             {
                 Calls = Calls, Label = label, Active = active, InitialDelay = delay, UseUnscaledTime = unscaled,
-                Length = length, Throws = throws,
+                Length = length, Throws = throws, Cooldown = timing.Cooldown, Chance = timing.Chance,
+                NumberOfRepeats = timing.Repeats, DelayBetweenRepeats = timing.BetweenRepeats,
             });
         }
     }

@@ -20,7 +20,7 @@ public static class Vusk_LargeNumberWrapper
     public static string WrapToCurrency(this double value)
     {
         if (double.IsNaN(value)) return value.ToString(Invariant);
-        if (value < 10000) return value.ToString("F0", Invariant);
+        if (value < 10000) return WithoutNegativeZero(value.ToString("F0", Invariant));
         return Shorten(value);
     }
 
@@ -42,6 +42,13 @@ public static class Vusk_LargeNumberWrapper
             index++;
         }
         var digits = value % 1 != 0 ? value.ToString("F1", Invariant) : value.ToString("F0", Invariant);
-        return digits + mySuffixes[index];
+        return WithoutNegativeZero(digits) + mySuffixes[index];
     }
+
+    /// <summary>
+    /// A negative value that rounds to nothing (−0.0, −0.3, −0.04 with one decimal) is written as
+    /// "-0" by the number format; a player should see a plain zero.
+    /// </summary>
+    private static string WithoutNegativeZero(string digits) =>
+        digits.StartsWith('-') && digits.AsSpan(1).TrimStart("0.").IsEmpty ? digits[1..] : digits;
 }

@@ -38,10 +38,11 @@ internal static class ShaderSources
     /// colour, and the texture coordinate carries the surface (x smoothness, y unlit). What changes
     /// slowly over a surface (the wrapped diffuse light, the ambient, the rim, the fog) is worked out
     /// here, the same as <see cref="LitFragment"/> does per pixel. Compiled with
-    /// <see cref="HighlightAtVertices"/> the broad highlight of a matte surface is added here too;
-    /// without it the pixels add the small sharp one of a glossy surface (<see cref="LitBatchGlossy"/>).
+    /// <see cref="HighlightAtVertices"/> the broad highlight of a matte surface is added here too and
+    /// the colour comes out finished; without it the pixels add the small sharp highlight of a glossy
+    /// surface (<see cref="LitBatchGlossy"/>).
     /// </summary>
-    public const string LitBatchVertex = """
+    public const string LitBatchVertex = Shoulder + "\n" + """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -54,10 +55,15 @@ internal static class ShaderSources
         uniform vec4 lightVector[4]; // xyz unit vector towards the light (w = 0) or its position (w = 1)
         uniform vec4 lightColor[4];  // rgb colour times intensity, a range
         uniform vec4 fog;            // x start, y end, z on
+        uniform vec3 fogColor;
+        #ifdef HIGHLIGHT_AT_VERTICES
+        out vec3 fragColor;          // the finished colour: the pixels only blend it
+        #else
         out vec3 fragNormal;
         out vec3 fragView;
         out vec3 fragLit;            // the surface's colour under the diffuse light and the rim
-        out vec4 fragGloss;          // x highlight strength, y its falloff, z unlit, w fog
+        out vec3 fragGloss;          // x highlight strength, y its falloff, z fog
+        #endif
         void main()
         {
             vec3 base = vertexColor.rgb;
@@ -94,11 +100,16 @@ internal static class ShaderSources
             }
             float r = 1.0 - max(dot(n, vn), 0.0);
             float rim = r * r * r * (1.0 - unlit) * rimStrength;
-            fragLit = mix(base * light + highlight * gloss + rim * vec3(0.35), base, unlit);
+            vec3 lit = mix(base * light + highlight * gloss + rim * vec3(0.35), base, unlit);
             float f = fog.z < 0.5 ? 0.0 : clamp((length(v) - fog.x) / max(fog.y - fog.x, 0.001), 0.0, 1.0);
-            fragGloss = vec4(gloss, falloff, unlit, f);
+        #ifdef HIGHLIGHT_AT_VERTICES
+            fragColor = mix(mix(shoulder(lit), lit, unlit), fogColor, f);
+        #else
+            fragLit = lit;
+            fragGloss = vec3(gloss, falloff, f);
             fragNormal = n;
             fragView = v;
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -121,25 +132,20 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>The pixels of matte surfaces lit at their vertices: only the roll-off of bright colours and the fog.</summary>
-    public const string LitBatchMatte = "#version 330\n" + Shoulder + "\n" + """
-        in vec3 fragLit;
-        in vec4 fragGloss;
-        uniform vec3 fogColor;
+    /// <summary>The pixels of matte surfaces, lit and finished at their vertices.</summary>
+    public const string LitBatchMatte = """
+        #version 330
+        in vec3 fragColor;
         out vec4 finalColor;
-        void main()
-        {
-            vec3 c = mix(shoulder(fragLit), fragLit, fragGloss.z);
-            finalColor = vec4(mix(c, fogColor, fragGloss.w), 1.0);
-        }
+        void main() { finalColor = vec4(fragColor, 1.0); }
         """;
 
-    /// <summary>The pixels of glossy surfaces lit at their vertices: they add the highlight, which is small and sharp.</summary>
+    /// <summary>The pixels of glossy surfaces lit at their vertices (never unlit ones): they add the highlight, which is small and sharp.</summary>
     public const string LitBatchGlossy = "#version 330\n" + Shoulder + "\n" + """
         in vec3 fragNormal;
         in vec3 fragView;
         in vec3 fragLit;
-        in vec4 fragGloss;
+        in vec3 fragGloss;
         uniform int lightCount;
         uniform vec4 lightVector[4];
         uniform vec4 lightColor[4];
@@ -168,9 +174,8 @@ internal static class ShaderSources
                 t *= t; t *= t; t *= t;
                 highlight += lightColor[i].rgb * (t * att * step(0.0, dot(n, l)));
             }
-            vec3 c = fragLit + highlight * fragGloss.x;
-            c = mix(shoulder(c), c, fragGloss.z);
-            finalColor = vec4(mix(c, fogColor, fragGloss.w), 1.0);
+            vec3 c = shoulder(fragLit + highlight * fragGloss.x);
+            finalColor = vec4(mix(c, fogColor, fragGloss.z), 1.0);
         }
         """;
 

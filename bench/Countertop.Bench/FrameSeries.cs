@@ -20,6 +20,8 @@ internal sealed class FrameSeries(string name, int capacity)
 
     public double P95 => Percentile(_frameMs, 0.95);
 
+    public double Mean => _frameMs.Count > 0 ? _frameMs.Average() : double.NaN;
+
     public void AddFrame(double ms, int calls, int triangles)
     {
         _frameMs.Add(ms);

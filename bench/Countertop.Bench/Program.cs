@@ -25,6 +25,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "--alloc") { AllocProbe.Run(); return 0; }
         if (args.Length > 0 && args[0] == "--bare-window") return Startup.BareWindow.Run();
         if (args.Length > 0 && args[0] == "--startup") return Startup.StartupBench.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "--window") return WindowBench.Run(args[1..]);
         var frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 600;
         Console.WriteLine($"headless frames of the busiest designed level (scene 15: 8 customers, 24 items), {frames} measured frames each");
         Report("idle level (customers queued, items on shelves)", Measure(frames, busy: false));

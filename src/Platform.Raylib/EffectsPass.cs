@@ -12,11 +12,13 @@ namespace Countertop.Platform.Raylib;
 internal sealed class EffectsPass : IDisposable
 {
     private const int DotSize = 64;
+    private readonly FrameProbe _probe;
     private readonly Texture2D _dot;
     private readonly List<Vector3> _points = new();
 
-    public unsafe EffectsPass()
+    public unsafe EffectsPass(FrameProbe probe)
     {
+        _probe = probe;
         var pixels = new byte[DotSize * DotSize * 4];
         for (var y = 0; y < DotSize; y++)
             for (var x = 0; x < DotSize; x++)
@@ -41,7 +43,11 @@ internal sealed class EffectsPass : IDisposable
 
     public void Draw(RenderWorld world, Camera camera)
     {
-        if (world.ParticleSystems.Count == 0 && world.LineRenderers.Count == 0) return;
+        if (world.ParticleSystems.Count == 0 && world.LineRenderers.Count == 0)
+        {
+            _probe.End(DrawPass.Effects);
+            return;
+        }
         var eye = Convert.ToRaylib(camera.Transform.Position);
         var right = Convert.ToRaylib(camera.Transform.Right);
         var up = Convert.ToRaylib(camera.Transform.Up);
@@ -54,9 +60,11 @@ internal sealed class EffectsPass : IDisposable
         foreach (var system in world.ParticleSystems) DrawParticles(system, eye, right, up);
 
         Rlgl.DrawRenderBatchActive();
+        _probe.Flushed();
         Rlgl.SetTexture(0);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+        _probe.End(DrawPass.Effects);
     }
 
     private void DrawParticles(ParticleSystem system, Vector3 eye, Vector3 right, Vector3 up)
@@ -68,7 +76,6 @@ internal sealed class EffectsPass : IDisposable
 
         if (system.TrailMaterial is { } trail && system.TrailLength > 0f)
         {
-            Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
             var trailTint = trail.Color;
             foreach (ref readonly var p in particles)
             {
@@ -76,11 +83,10 @@ internal sealed class EffectsPass : IDisposable
                 var tailLocal = p.Position - p.Velocity * system.TrailLength;
                 var tail = Convert.ToRaylib(Vector3.Transform(tailLocal, toWorld));
                 var c = Convert.ToRaylib(p.Color * trailTint);
-                Strip(tail, head, p.Size * 0.5f, p.Size * 0.5f, c with { A = 0 }, c, eye);
+                Strip(tail, head, p.Size * 0.5f, p.Size * 0.5f, c with { A = 0 }, c, eye, Rlgl.GetTextureIdDefault());
             }
         }
 
-        Rlgl.SetTexture(_dot.Id);
         foreach (ref readonly var p in particles)
         {
             var half = p.Size * 0.5f;
@@ -90,6 +96,8 @@ internal sealed class EffectsPass : IDisposable
             var centre = Convert.ToRaylib(Vector3.Transform(p.Position, toWorld));
             var r = right * half;
             var u = up * half;
+            Rlgl.SetTexture(_dot.Id);
+            _probe.Batched(DrawPass.Effects, _dot.Id, 2);
             Rlgl.CheckRenderBatchLimit(4);
             Rlgl.Begin(DrawMode.Quads);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -109,7 +117,6 @@ internal sealed class EffectsPass : IDisposable
         for (var i = 0; i < n; i++) _points.Add(Convert.ToRaylib(line.GetWorldPosition(i)));
         if (line.Loop) _points.Add(_points[0]);
         var tint = line.Material?.Color ?? OurColor.White;
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         var segments = _points.Count - 1;
         for (var i = 0; i < segments; i++)
         {
@@ -117,12 +124,12 @@ internal sealed class EffectsPass : IDisposable
             var t1 = (float)(i + 1) / segments;
             var c0 = Convert.ToRaylib(line.ColorAt(t0) * tint);
             var c1 = Convert.ToRaylib(line.ColorAt(t1) * tint);
-            Strip(_points[i], _points[i + 1], line.WidthAt(t0) * 0.5f, line.WidthAt(t1) * 0.5f, c0, c1, eye);
+            Strip(_points[i], _points[i + 1], line.WidthAt(t0) * 0.5f, line.WidthAt(t1) * 0.5f, c0, c1, eye, Rlgl.GetTextureIdDefault());
         }
     }
 
     /// <summary>A flat band from <paramref name="a"/> to <paramref name="b"/> turned to face the viewer.</summary>
-    private static void Strip(Vector3 a, Vector3 b, float halfA, float halfB, Color ca, Color cb, Vector3 eye)
+    private void Strip(Vector3 a, Vector3 b, float halfA, float halfB, Color ca, Color cb, Vector3 eye, uint texture)
     {
         var along = b - a;
         if (along.LengthSquared() < 1e-12f) return;
@@ -130,6 +137,8 @@ internal sealed class EffectsPass : IDisposable
         var side = Vector3.Cross(along, toEye);
         if (side.LengthSquared() < 1e-12f) return;
         side = Vector3.Normalize(side);
+        Rlgl.SetTexture(texture);
+        _probe.Batched(DrawPass.Effects, texture, 2);
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(ca.R, ca.G, ca.B, ca.A);

@@ -20,9 +20,9 @@ internal sealed class LitProgram : IDisposable
     private readonly Vector4[] _lightColors = new Vector4[ShaderSources.MaxLights];
     private readonly int _viewPos, _ambient, _lightCount, _lightVector, _lightColor, _fog, _fogColor;
 
-    public LitProgram(string vertexSource)
+    public LitProgram(string vertexSource, string? fragmentSource = null)
     {
-        _shader = LoadShaderFromMemory(vertexSource, ShaderSources.LitFragment);
+        _shader = LoadShaderFromMemory(vertexSource, fragmentSource ?? ShaderSources.LitFragment);
         if (!IsShaderValid(_shader)) throw new InvalidOperationException("The lit shader did not compile (OpenGL 3.3 is needed).");
         Mvp = GetShaderLocation(_shader, "mvp");
         Model = GetShaderLocation(_shader, "matModel");
@@ -67,7 +67,7 @@ internal sealed class LitProgram : IDisposable
                 var c = light.Color * light.Intensity;
                 _lightColors[count] = new Vector4(c.R, c.G, c.B, light.Range);
                 _lightVectors[count] = light.Kind == LightKind.Directional
-                    ? new Vector4(Convert.ToRaylib(Vector3.Normalize(light.Direction)), 0f)
+                    ? new Vector4(Convert.ToRaylib(-Vector3.Normalize(light.Direction)), 0f)
                     : new Vector4(Convert.ToRaylib(light.Transform.Position), 1f);
                 count++;
             }
@@ -75,7 +75,7 @@ internal sealed class LitProgram : IDisposable
         {
             // From above and behind the viewer, slightly from the left.
             _lightColors[0] = new Vector4(FallbackLight.R, FallbackLight.G, FallbackLight.B, 0f) * 0.85f;
-            _lightVectors[0] = new Vector4(Convert.ToRaylib(Vector3.Normalize(new Vector3(-0.35f, -0.8f, 0.5f))), 0f);
+            _lightVectors[0] = new Vector4(Convert.ToRaylib(-Vector3.Normalize(new Vector3(-0.35f, -0.8f, 0.5f))), 0f);
             count = 1;
         }
 

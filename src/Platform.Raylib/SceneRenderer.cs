@@ -39,13 +39,16 @@ public sealed class SceneRenderer : IDisposable
     private SceneRenderer(string assetsFolder, LogService log, Func<FontLibrary> fonts)
     {
         _log = log;
-        _world = new WorldPass();
-        _effects = new EffectsPass();
+        _world = new WorldPass(Probe);
+        _effects = new EffectsPass(Probe);
         _fonts = fonts();
-        _text = new TextPainter(_fonts);
+        _text = new TextPainter(_fonts, Probe);
         _textures = new TextureCache(assetsFolder, log);
-        _ui = new UiPass(_textures, _text);
+        _ui = new UiPass(_textures, _text, Probe);
     }
+
+    /// <summary>Draw calls, triangles and (when asked) time of each pass in the last frame.</summary>
+    public FrameProbe Probe { get; } = new();
 
     /// <summary>Interface graphics drawn in the last frame.</summary>
     public int LastGraphicsDrawn => _ui.GraphicsDrawn;
@@ -55,6 +58,7 @@ public sealed class SceneRenderer : IDisposable
         var world = RenderWorld.Of(engine);
         var camera = Camera.Main;
         ClearBackground(Convert.ToRaylib((camera?.BackgroundColor ?? NoCameraBackground) with { A = 1f }));
+        Probe.BeginFrame();
         if (camera is not null)
         {
             Rlgl.SetClipPlanes(camera.Near, camera.Far);

@@ -34,38 +34,157 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// Many objects in one draw: vertices arrive in world space with their colour, and the texture
-    /// coordinate carries the surface (x smoothness, y unlit).
+    /// Many objects in one draw, lit at their vertices: vertices arrive in world space with their
+    /// colour, and the texture coordinate carries the surface (x smoothness, y unlit). What changes
+    /// slowly over a surface (the wrapped diffuse light, the ambient, the rim, the fog) is worked out
+    /// here, the same as <see cref="LitFragment"/> does per pixel. Compiled with
+    /// <see cref="HighlightAtVertices"/> the broad highlight of a matte surface is added here too and
+    /// the colour comes out finished; without it the pixels add the small sharp highlight of a glossy
+    /// surface (<see cref="LitBatchGlossy"/>).
     /// </summary>
-    public const string LitBatchVertex = """
-        #version 330
+    public const string LitBatchVertex = Shoulder + "\n" + """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform float rimStrength;
-        out vec3 fragPosition;
+        uniform vec3 viewPos;
+        uniform vec3 ambient;
+        uniform int lightCount;
+        uniform vec4 lightVector[4]; // xyz unit vector towards the light (w = 0) or its position (w = 1)
+        uniform vec4 lightColor[4];  // rgb colour times intensity, a range
+        uniform vec4 fog;            // x start, y end, z on
+        uniform vec3 fogColor;
+        #ifdef HIGHLIGHT_AT_VERTICES
+        out vec3 fragColor;          // the finished colour: the pixels only blend it
+        #else
         out vec3 fragNormal;
-        out vec4 fragColor;
-        out vec4 fragSurface;
-        out vec3 fragEmission;
+        out vec3 fragView;
+        out vec3 fragLit;            // the surface's colour under the diffuse light and the rim
+        out vec3 fragGloss;          // x highlight strength, y its falloff, z fog
+        #endif
         void main()
         {
-            fragPosition = vertexPosition;
-            fragNormal = vertexNormal;
-            fragColor = vertexColor;
-            fragSurface = vec4(vertexTexCoord.x, vertexTexCoord.y, (1.0 - vertexTexCoord.y) * rimStrength, 0.0);
-            fragEmission = vec3(0.0);
+            vec3 base = vertexColor.rgb;
+            vec3 n = normalize(vertexNormal);
+            vec3 v = viewPos - vertexPosition;
+            vec3 vn = normalize(v);
+            float smoothness = vertexTexCoord.x;
+            float unlit = vertexTexCoord.y;
+            float gloss = smoothness * 0.3 * (1.0 - unlit);
+            float falloff = mix(8.0, 72.0, smoothness) * 0.125;
+            vec3 light = ambient * (0.95 + 0.2 * n.y);
+            vec3 highlight = vec3(0.0);
+            for (int i = 0; i < 4; i++)
+            {
+                if (i >= lightCount) break;
+                vec3 l = lightVector[i].xyz;
+                float att = 1.0;
+                if (lightVector[i].w > 0.5)
+                {
+                    vec3 d = lightVector[i].xyz - vertexPosition;
+                    float dist = length(d);
+                    l = d / max(dist, 0.0001);
+                    float k = clamp(1.0 - dist / max(lightColor[i].a, 0.001), 0.0, 1.0);
+                    att = k * k;
+                }
+                float ndl = dot(n, l);
+                float wrap = clamp(ndl * (1.0 / 1.45) + (0.45 / 1.45), 0.0, 1.0);
+                light += lightColor[i].rgb * (wrap * att);
+        #ifdef HIGHLIGHT_AT_VERTICES
+                float t = max(1.0 - (1.0 - max(dot(n, normalize(l + vn)), 0.0)) * falloff, 0.0);
+                t *= t; t *= t; t *= t;
+                highlight += lightColor[i].rgb * (t * att * step(0.0, ndl));
+        #endif
+            }
+            float r = 1.0 - max(dot(n, vn), 0.0);
+            float rim = r * r * r * (1.0 - unlit) * rimStrength;
+            vec3 lit = mix(base * light + highlight * gloss + rim * vec3(0.35), base, unlit);
+            float f = fog.z < 0.5 ? 0.0 : clamp((length(v) - fog.x) / max(fog.y - fog.x, 0.001), 0.0, 1.0);
+        #ifdef HIGHLIGHT_AT_VERTICES
+            fragColor = mix(mix(shoulder(lit), lit, unlit), fogColor, f);
+        #else
+            fragLit = lit;
+            fragGloss = vec3(gloss, falloff, f);
+            fragNormal = n;
+            fragView = v;
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>Put before <see cref="LitBatchVertex"/> for matte surfaces, whose highlight is too broad to need the pixels.</summary>
+    public const string HighlightAtVertices = "#version 330\n#define HIGHLIGHT_AT_VERTICES\n";
+
+    /// <summary>Put before <see cref="LitBatchVertex"/> for glossy surfaces.</summary>
+    public const string HighlightAtPixels = "#version 330\n";
+
+    // Keeps colours below 0.8 as they are and rolls brighter ones off towards 1, so strongly lit
+    // surfaces keep their hue instead of clipping to white: 0.2 (1 - e^-x) for the part over,
+    // x = over / 0.2, in its rational form (x + x²/2) / (1 + x + x²/2).
+    private const string Shoulder = """
+        vec3 shoulder(vec3 c)
+        {
+            vec3 x = max(c - 0.8, 0.0) * 5.0;
+            vec3 q = x + 0.5 * x * x;
+            return min(c, 0.8) + 0.2 * q / (1.0 + q);
+        }
+        """;
+
+    /// <summary>The pixels of matte surfaces, lit and finished at their vertices.</summary>
+    public const string LitBatchMatte = """
+        #version 330
+        in vec3 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(fragColor, 1.0); }
+        """;
+
+    /// <summary>The pixels of glossy surfaces lit at their vertices (never unlit ones): they add the highlight, which is small and sharp.</summary>
+    public const string LitBatchGlossy = "#version 330\n" + Shoulder + "\n" + """
+        in vec3 fragNormal;
+        in vec3 fragView;
+        in vec3 fragLit;
+        in vec3 fragGloss;
+        uniform int lightCount;
+        uniform vec4 lightVector[4];
+        uniform vec4 lightColor[4];
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            vec3 v = normalize(fragView);
+            vec3 highlight = vec3(0.0);
+            for (int i = 0; i < 4; i++)
+            {
+                if (i >= lightCount) break;
+                vec3 l = lightVector[i].xyz;
+                float att = 1.0;
+                if (lightVector[i].w > 0.5)
+                {
+                    vec3 d = l - (viewPos - fragView);
+                    float dist = length(d);
+                    l = d / max(dist, 0.0001);
+                    float k = clamp(1.0 - dist / max(lightColor[i].a, 0.001), 0.0, 1.0);
+                    att = k * k;
+                }
+                float t = max(1.0 - (1.0 - max(dot(n, normalize(l + v)), 0.0)) * fragGloss.y, 0.0);
+                t *= t; t *= t; t *= t;
+                highlight += lightColor[i].rgb * (t * att * step(0.0, dot(n, l)));
+            }
+            vec3 c = shoulder(fragLit + highlight * fragGloss.x);
+            finalColor = vec4(mix(c, fogColor, fragGloss.z), 1.0);
         }
         """;
 
     // Soft shading for a toy-like look: diffuse light wraps past the terminator, the ambient
     // is a little brighter from above than from below, glossy materials get a small highlight
     // and every surface a faint rim of light at grazing angles. Unlit surfaces keep their colour.
-    public const string LitFragment = """
-        #version 330
+    // The software renderer runs this for every pixel: powers and exponentials are replaced by
+    // products that follow them closely over the range that shows.
+    public const string LitFragment = "#version 330\n" + Shoulder + "\n" + """
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
@@ -74,7 +193,7 @@ internal static class ShaderSources
         uniform vec3 viewPos;
         uniform vec3 ambient;
         uniform int lightCount;
-        uniform vec4 lightVector[4]; // xyz direction of travel (w = 0) or position (w = 1)
+        uniform vec4 lightVector[4]; // xyz unit vector towards the light (w = 0) or its position (w = 1)
         uniform vec4 lightColor[4];  // rgb colour times intensity, a range
         uniform vec4 fog;            // x start, y end, z on
         uniform vec3 fogColor;
@@ -86,14 +205,6 @@ internal static class ShaderSources
             float d = length(viewPos - fragPosition);
             float f = clamp((d - fog.x) / max(fog.y - fog.x, 0.001), 0.0, 1.0);
             return mix(c, fogColor, f);
-        }
-
-        // Keeps colours below 0.8 as they are and rolls brighter ones off towards 1, so strongly lit
-        // surfaces keep their hue instead of clipping to white.
-        vec3 shoulder(vec3 c)
-        {
-            vec3 over = max(c - 0.8, 0.0);
-            return min(c, 0.8) + 0.2 * (1.0 - exp(-over / 0.2));
         }
 
         void main()
@@ -108,8 +219,11 @@ internal static class ShaderSources
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 v = normalize(viewPos - fragPosition);
-            vec3 light = ambient * mix(0.75, 1.15, 0.5 + 0.5 * n.y);
+            vec3 light = ambient * (0.95 + 0.2 * n.y);
             vec3 highlight = vec3(0.0);
+            // x^s is close to e^(-s (1 - x)) where a highlight shows, and that to (1 - s (1 - x) / 8)^8.
+            float falloff = mix(8.0, 72.0, smoothness) * 0.125;
+            float gloss = smoothness * 0.3;
             for (int i = 0; i < 4; i++)
             {
                 if (i >= lightCount) break;
@@ -117,7 +231,7 @@ internal static class ShaderSources
                 float att = 1.0;
                 if (lightVector[i].w < 0.5)
                 {
-                    l = normalize(-lightVector[i].xyz);
+                    l = lightVector[i].xyz;
                 }
                 else
                 {
@@ -128,13 +242,15 @@ internal static class ShaderSources
                     att = k * k;
                 }
                 float ndl = dot(n, l);
-                float wrap = clamp((ndl + 0.45) / 1.45, 0.0, 1.0);
-                light += lightColor[i].rgb * wrap * att;
+                float wrap = clamp(ndl * (1.0 / 1.45) + (0.45 / 1.45), 0.0, 1.0);
+                light += lightColor[i].rgb * (wrap * att);
                 vec3 h = normalize(l + v);
-                float shininess = mix(8.0, 72.0, smoothness);
-                highlight += lightColor[i].rgb * pow(max(dot(n, h), 0.0), shininess) * smoothness * 0.3 * att * step(0.0, ndl);
+                float t = max(1.0 - (1.0 - max(dot(n, h), 0.0)) * falloff, 0.0);
+                t *= t; t *= t; t *= t;
+                highlight += lightColor[i].rgb * (t * gloss * att * step(0.0, ndl));
             }
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * fragSurface.z;
+            float r = 1.0 - max(dot(n, v), 0.0);
+            float rim = r * r * r * fragSurface.z;
             vec3 color = shoulder(base * light + highlight + rim * vec3(0.35)) + fragEmission;
             finalColor = vec4(applyFog(color), fragColor.a);
         }

@@ -18,6 +18,7 @@ internal sealed class TextPainter : IDisposable
     private const float MinThreshold = 0.04f;
 
     private readonly FontLibrary _fonts;
+    private readonly FrameProbe _probe;
     private readonly Shader _shader;
     private readonly int _threshold;
     private readonly int _softness;
@@ -25,8 +26,9 @@ internal sealed class TextPainter : IDisposable
     private float _currentThreshold = float.NaN;
     private float _currentSoftness = float.NaN;
 
-    public TextPainter(FontLibrary fonts)
+    public TextPainter(FontLibrary fonts, FrameProbe probe)
     {
+        _probe = probe;
         _fonts = fonts;
         _shader = LoadShaderFromMemory(ShaderSources.BatchVertex, ShaderSources.SdfFragment);
         if (!IsShaderValid(_shader)) throw new InvalidOperationException("The text shader did not compile.");
@@ -123,13 +125,14 @@ internal sealed class TextPainter : IDisposable
     {
         if (threshold == _currentThreshold && softness == _currentSoftness) return;
         Rlgl.DrawRenderBatchActive();
+        _probe.Flushed();
         SetShaderValue(_shader, _threshold, threshold, ShaderUniformDataType.Float);
         SetShaderValue(_shader, _softness, softness, ShaderUniformDataType.Float);
         _currentThreshold = threshold;
         _currentSoftness = softness;
     }
 
-    private static void Quad(in Frame frame, in PlacedGlyph g, Vector2 origin, Color c)
+    private void Quad(in Frame frame, in PlacedGlyph g, Vector2 origin, Color c)
     {
         var tex = g.Face.Texture;
         // Corners in bottom-left screen pixels, then turned, then flipped to the window's top-left pixels.
@@ -143,6 +146,7 @@ internal sealed class TextPainter : IDisposable
         float u1 = (float)(g.Glyph.AtlasX + g.Glyph.Width) / tex.Width, v1 = (float)(g.Glyph.AtlasY + g.Glyph.Height) / tex.Height;
 
         Rlgl.SetTexture(tex.Id);
+        _probe.Batched(DrawPass.Text, tex.Id, 2);
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);

@@ -16,6 +16,7 @@ internal sealed class UiPass
 {
     private readonly TextureCache _textures;
     private readonly TextPainter _text;
+    private readonly FrameProbe _probe;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Graphic> _graphics = new();
     private readonly List<UiTriangle> _shape = new();
@@ -23,8 +24,9 @@ internal sealed class UiPass
     private bool _textMode;
     private int _screenHeight;
 
-    public UiPass(TextureCache textures, TextPainter text)
+    public UiPass(TextureCache textures, TextPainter text, FrameProbe probe)
     {
+        _probe = probe;
         _textures = textures;
         _text = text;
     }
@@ -62,8 +64,10 @@ internal sealed class UiPass
         }
         SetTextMode(false);
         Rlgl.DrawRenderBatchActive();
+        _probe.Flushed();
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
+        _probe.End(DrawPass.Interface);
     }
 
     private void DrawImage(Image image)
@@ -147,6 +151,9 @@ internal sealed class UiPass
     private void SetTextMode(bool on)
     {
         if (on == _textMode) return;
+        // Time up to here belongs to what was drawn before the switch.
+        _probe.End(on ? DrawPass.Interface : DrawPass.Text);
+        _probe.Flushed();
         _textMode = on;
         if (on)
         {
@@ -182,6 +189,7 @@ internal sealed class UiPass
     {
         if (triangles.Count == 0) return;
         Rlgl.SetTexture(texture);
+        _probe.Batched(DrawPass.Interface, texture, triangles.Count);
         Rlgl.CheckRenderBatchLimit(triangles.Count * 3);
         Rlgl.Begin(DrawMode.Triangles);
         foreach (var t in triangles)

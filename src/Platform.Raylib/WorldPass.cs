@@ -20,14 +20,23 @@ internal sealed class WorldPass : IDisposable
 {
     private const float RimStrength = 0.22f;
 
+    /// <summary>
+    /// Surfaces at least this smooth get their highlight worked out per pixel; on smoother ones it
+    /// is small and sharp enough to fall between vertices, on the rest it is broad and faint.
+    /// </summary>
+    public const float GlossyFrom = 0.45f;
+
+    private readonly FrameProbe _probe;
     private readonly MeshCache _meshes = new();
     private readonly LodMeshes _lods = new();
     private readonly MeshBatch _batch = new();
+    private readonly MeshBatch _glossyBatch = new();
     private readonly MeshBatch _outlineBatch = new();
     private readonly Shader _outlineBatchShader;
     private readonly int _outlineBatchMvp;
     private readonly LitProgram _lit;
     private readonly LitProgram _litBatch;
+    private readonly LitProgram _glossyLitBatch;
     private readonly Shader _outline;
     private readonly int _outlineMvp, _outlineModel, _outlineNormal, _outlineView, _outlineProjection, _outlineColor, _outlineWidth;
     private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = new();
@@ -42,10 +51,12 @@ internal sealed class WorldPass : IDisposable
     private float _tanX, _tanY, _secX, _secY;
     private int _screenHeight;
 
-    public WorldPass()
+    public WorldPass(FrameProbe probe)
     {
+        _probe = probe;
         _lit = new LitProgram(ShaderSources.LitVertex);
-        _litBatch = new LitProgram(ShaderSources.LitBatchVertex);
+        _litBatch = new LitProgram(ShaderSources.HighlightAtVertices + ShaderSources.LitBatchVertex, ShaderSources.LitBatchMatte);
+        _glossyLitBatch = new LitProgram(ShaderSources.HighlightAtPixels + ShaderSources.LitBatchVertex, ShaderSources.LitBatchGlossy);
         _outline = LoadShaderFromMemory(ShaderSources.OutlineVertex, ShaderSources.OutlineFragment);
         _outlineBatchShader = LoadShaderFromMemory(ShaderSources.OutlineBatchVertex, ShaderSources.OutlineBatchFragment);
         if (!IsShaderValid(_outline) || !IsShaderValid(_outlineBatchShader))
@@ -87,6 +98,7 @@ internal sealed class WorldPass : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         _batch.Begin();
+        _glossyBatch.Begin();
         _outlineBatch.Begin();
         _single.Clear();
         _transparent.Clear();
@@ -113,15 +125,16 @@ internal sealed class WorldPass : IDisposable
             else if (EmissionOf(m) != Vector3.Zero)
                 _single.Add(r);
             else
-                _batch.Add(Pick(r.Mesh, placement).Data, placement, color, m?.Smoothness ?? 0.5f, m?.Shading == ShadingMode.Unlit);
+            {
+                var smoothness = m?.Smoothness ?? 0.5f;
+                var unlit = m?.Shading == ShadingMode.Unlit;
+                var batch = smoothness >= GlossyFrom && !unlit ? _glossyBatch : _batch;
+                batch.Add(Pick(r.Mesh, placement).Data, placement, color, smoothness, unlit);
+            }
         }
 
-        _litBatch.Bind(world, camera);
-        Rlgl.SetUniformMatrix(_litBatch.Mvp, _viewProjection);
-        _litBatch.SetFloat(_litBatch.Rim, RimStrength);
-        _batch.Draw();
-        TrianglesDrawn += _batch.Triangles;
-        ObjectsDrawn += _batch.Draws;
+        DrawBatch(_batch, _litBatch, world, camera);
+        DrawBatch(_glossyBatch, _glossyLitBatch, world, camera);
 
         if (_single.Count > 0 || _transparent.Count > 0)
         {
@@ -137,6 +150,7 @@ internal sealed class WorldPass : IDisposable
                 Rlgl.EnableDepthMask();
             }
         }
+        _probe.End(DrawPass.World);
 
         if (_outlineBatch.Triangles > 0)
         {
@@ -148,10 +162,24 @@ internal sealed class WorldPass : IDisposable
             Rlgl.SetCullFace(1);
             TrianglesDrawn += _outlineBatch.Triangles;
             ObjectsDrawn += _outlineBatch.Draws;
+            _probe.Count(DrawPass.Outlines, _outlineBatch.Draws, _outlineBatch.Triangles);
         }
         if (_outlined.Count > 0) DrawOutlines();
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
+        _probe.End(DrawPass.Outlines);
+    }
+
+    private void DrawBatch(MeshBatch batch, LitProgram program, RenderWorld world, Camera camera)
+    {
+        if (batch.Triangles == 0) return;
+        program.Bind(world, camera);
+        Rlgl.SetUniformMatrix(program.Mvp, _viewProjection);
+        program.SetFloat(program.Rim, RimStrength);
+        batch.Draw();
+        TrianglesDrawn += batch.Triangles;
+        ObjectsDrawn += batch.Draws;
+        _probe.Count(DrawPass.World, batch.Draws, batch.Triangles);
     }
 
     private unsafe void DrawLit(MeshRenderer r, OurMaterial? m, OurColor color)
@@ -164,7 +192,7 @@ internal sealed class WorldPass : IDisposable
         var c = new Vector4(color.R, color.G, color.B, color.A);
         Rlgl.SetUniform(_lit.Color, &c, (int)ShaderUniformDataType.Vec4, 1);
         SetMatrices(_lit.Mvp, _lit.Model, _lit.Normal, model);
-        Submit(gpu);
+        Submit(gpu, DrawPass.World);
     }
 
     private unsafe void DrawOutlines()
@@ -185,7 +213,7 @@ internal sealed class WorldPass : IDisposable
             Rlgl.SetUniform(_outlineColor, &c, (int)ShaderUniformDataType.Vec4, 1);
             Rlgl.SetUniform(_outlineWidth, &width, (int)ShaderUniformDataType.Float, 1);
             SetMatrices(_outlineMvp, _outlineModel, _outlineNormal, model);
-            Submit(gpu);
+            Submit(gpu, DrawPass.Outlines);
         }
         Rlgl.SetCullFace(1);
     }
@@ -201,8 +229,9 @@ internal sealed class WorldPass : IDisposable
         }
     }
 
-    private unsafe void Submit(in RlMesh gpu)
+    private unsafe void Submit(in RlMesh gpu, DrawPass pass)
     {
+        _probe.Count(pass, 1, gpu.TriangleCount);
         Rlgl.EnableVertexArray(gpu.VaoId);
         if (gpu.Indices != null) Rlgl.DrawVertexArrayElements(0, gpu.TriangleCount * 3, null);
         else Rlgl.DrawVertexArray(0, gpu.VertexCount);
@@ -263,10 +292,12 @@ internal sealed class WorldPass : IDisposable
     {
         _meshes.Dispose();
         _batch.Dispose();
+        _glossyBatch.Dispose();
         _outlineBatch.Dispose();
         UnloadShader(_outlineBatchShader);
         _lit.Dispose();
         _litBatch.Dispose();
+        _glossyLitBatch.Dispose();
         UnloadShader(_outline);
     }
 }

@@ -1,0 +1,71 @@
+using Countertop.Platform.Raylib;
+
+namespace Countertop.Bench;
+
+/// <summary>Per-frame figures of one measured run: whole-frame times, draw counts and, when timed, each pass's time.</summary>
+internal sealed class FrameSeries(string name, int capacity)
+{
+    private static readonly DrawPass[] Passes = Enum.GetValues<DrawPass>();
+
+    private readonly List<double> _frameMs = new(capacity);
+    private readonly List<double> _probedMs = new(capacity);
+    private readonly double[] _passMs = new double[Passes.Length];
+    private long _calls, _triangles;
+    private double _cpuMs;
+    private int _cpuFrames;
+
+    public string Name { get; } = name;
+
+    public double Median => Percentile(_frameMs, 0.5);
+
+    public double P95 => Percentile(_frameMs, 0.95);
+
+    public double Mean => _frameMs.Count > 0 ? _frameMs.Average() : double.NaN;
+
+    public void AddFrame(double ms, int calls, int triangles)
+    {
+        _frameMs.Add(ms);
+        _calls += calls;
+        _triangles += triangles;
+    }
+
+    /// <summary>Processor time of the whole process (all its threads, the renderer's included) over a block of frames.</summary>
+    public void AddCpu(TimeSpan cpu, int frames)
+    {
+        _cpuMs += cpu.TotalMilliseconds;
+        _cpuFrames += frames;
+    }
+
+    public double CpuPerFrame => _cpuFrames > 0 ? _cpuMs / _cpuFrames : double.NaN;
+
+    public void AddProbed(double ms, FrameProbe probe)
+    {
+        _probedMs.Add(ms);
+        foreach (var p in Passes) _passMs[(int)p] += probe.Seconds(p) * 1000.0;
+    }
+
+    public void Print(TextWriter o, FrameSeries? floor)
+    {
+        var n = Math.Max(1, _frameMs.Count);
+        var ratio = floor is { Median: > 0 } f
+            ? $", {Median / f.Median:0.00}x the floor (p95 {P95 / f.Median:0.00}x, processor time {CpuPerFrame / f.CpuPerFrame:0.00}x)"
+            : "";
+        var counts = _calls > 0 ? $"; {(double)_calls / n:0} draw calls, {(double)_triangles / n:0} triangles per frame" : "";
+        o.WriteLine($"{Name}: median {Median:0.00} ms, p95 {P95:0.00} ms per frame ({1000 / Median:0} fps uncapped), " +
+                    $"{CpuPerFrame:0.0} ms of processor time per frame{ratio}{counts}");
+        if (_probedMs.Count == 0) return;
+        var total = _probedMs.Sum();
+        var parts = string.Join(", ", Passes.Select(p => $"{p.ToString().ToLowerInvariant()} {_passMs[(int)p] / total * 100:0}%"));
+        var rest = 100 - _passMs.Sum() / total * 100;
+        o.WriteLine($"    passes with the queue drained between them (a frame then takes {Percentile(_probedMs, 0.5):0.00} ms): {parts}, " +
+                    $"rest (update, clear, present) {rest:0}%");
+    }
+
+    private static double Percentile(List<double> values, double q)
+    {
+        if (values.Count == 0) return double.NaN;
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        return sorted[Math.Min(sorted.Length - 1, (int)(q * sorted.Length))];
+    }
+}

@@ -64,21 +64,7 @@ public static class Program
         using var _ = engine;
         for (var i = 0; i < 120; i++) engine.Tick(Step);
         var shop = engine.Scenes.FindFirst<ShelfShop>()!;
-        var times = new double[frames];
-        long bytes = 0;
-        var sw = new Stopwatch();
-        for (var i = 0; i < frames; i++)
-        {
-            if (busy && i % 20 == 0) TapSomething(input, shop);
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            sw.Restart();
-            engine.Tick(Step);
-            sw.Stop();
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-            times[i] = sw.Elapsed.TotalMilliseconds;
-        }
-        Array.Sort(times);
-        return new Result(times[frames / 2], times[frames * 95 / 100], (double)bytes / frames, engine.Scenes.FindAll<Platform.Scenes.Component>().Count);
+        return Frames(engine, frames, i => { if (busy && i % 20 == 0) TapSomething(input, shop); });
     }
 
     /// <summary>
@@ -99,17 +85,23 @@ public static class Program
         engine.Scenes.LoadScene(15);
         for (var i = 0; i < 120; i++) engine.Tick(Step);
         shop = engine.Scenes.FindFirst<ShelfShop>()!;
+        return Frames(engine, frames, i => { if (i % 20 == 0) TapWanted(input, shop); });
+    }
+
+    /// <summary>Times <paramref name="frames"/> frames and counts their managed bytes; <paramref name="before"/> runs ahead of each, untimed.</summary>
+    private static Result Frames(Engine engine, int frames, Action<int> before)
+    {
         var times = new double[frames];
         long bytes = 0;
         var sw = new Stopwatch();
         for (var i = 0; i < frames; i++)
         {
-            if (i % 20 == 0) TapWanted(input, shop);
-            var before = GC.GetAllocatedBytesForCurrentThread();
+            before(i);
+            var start = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
             engine.Tick(Step);
             sw.Stop();
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            bytes += GC.GetAllocatedBytesForCurrentThread() - start;
             times[i] = sw.Elapsed.TotalMilliseconds;
         }
         Array.Sort(times);

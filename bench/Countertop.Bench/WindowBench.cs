@@ -17,19 +17,58 @@ namespace Countertop.Bench;
 /// library's own primitives, then the busiest designed level idle and in full scripted play, in
 /// interleaved rounds so that a busy machine weighs on each alike. Prints median and p95 frame
 /// times, draw calls and triangles, each pass's share with the graphics queue drained between the
-/// passes, and each figure's ratio to the floor.
+/// passes, and each figure's ratio to the floor. With <c>--antialiasing</c> it measures one way of
+/// smoothing edges in this process; without, both (see <see cref="AntialiasingComparison"/>).
 /// </summary>
 internal static class WindowBench
 {
     private const float Step = 1f / 60f;
     private const int Level = 15;
 
+    /// <summary>Starts the machine-readable last line of a run with one way of smoothing.</summary>
+    public const string SummaryMark = "window-summary";
+
     public static int Run(IReadOnlyList<string> args)
     {
-        var frames = args.Count > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 300;
-        var rounds = args.Count > 1 && int.TryParse(args[1], out var r) && r > 0 ? r : 3;
+        var numbers = new List<int>();
+        Antialiasing? only = null;
+        string? shots = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            if (args[i] == "--antialiasing" && i + 1 < args.Count && ParseAntialiasing(args[i + 1]) is { } a) { only = a; i++; }
+            else if (args[i] == "--shots" && i + 1 < args.Count) shots = args[++i];
+            else if (int.TryParse(args[i], out var v) && v > 0) numbers.Add(v);
+            else
+            {
+                Console.WriteLine($"window benchmark: unknown argument '{args[i]}' (use [FRAMES] [ROUNDS] [--antialiasing multisample|edge] [--shots DIR])");
+                return 2;
+            }
+        }
+        var frames = numbers.Count > 0 ? numbers[0] : 300;
+        var rounds = numbers.Count > 1 ? numbers[1] : 3;
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("window benchmark: nothing measured, no display (DISPLAY is not set); it needs a window, e.g. under Xvfb");
+            return 0;
+        }
+        if (shots is not null)
+            return only is { } one ? Screenshots.Take(one, shots) : AntialiasingComparison.Screenshots(shots);
+        return only is { } aa ? Measure(frames, rounds, aa) : AntialiasingComparison.Run(frames, rounds);
+    }
+
+    public static Antialiasing? ParseAntialiasing(string text) => text switch
+    {
+        "multisample" => Antialiasing.Multisample,
+        "edge" => Antialiasing.EdgeFilter,
+        _ => null,
+    };
+
+    public static string Name(Antialiasing aa) => aa == Antialiasing.Multisample ? "multisample" : "edge";
+
+    private static int Measure(int frames, int rounds, Antialiasing antialiasing)
+    {
         var (width, height) = (540, 960);
-        using var window = GameWindow.TryOpen(width, height, "Countertop bench", quiet: true, out var error);
+        using var window = GameWindow.TryOpen(width, height, "Countertop bench", quiet: true, antialiasing, out var error);
         if (window is null)
         {
             Console.WriteLine($"window benchmark: nothing measured, {error}");
@@ -55,25 +94,28 @@ internal static class WindowBench
             GameContent.Install(engine);
             GameContent.Boot(engine, Level);
 
-            Console.WriteLine($"window frames at {window.RenderWidth}x{window.RenderHeight}, 4x multisampled, uncapped; {rounds} rounds of {frames} frames each, interleaved");
+            var how = antialiasing == Antialiasing.Multisample
+                ? "the window 4x multisampled"
+                : "the window one sample a pixel, the game drawn off-screen and copied to it through the edge filter (the floor straight to the window)";
+            Console.WriteLine($"window frames at {window.RenderWidth}x{window.RenderHeight}, {how}, uncapped; {rounds} rounds of {frames} frames each, interleaved");
             var floor = new FrameSeries("floor (reference primitives)", frames * rounds);
             var idle = new FrameSeries($"level {Level} idle", frames * rounds);
             var play = new FrameSeries($"level {Level} in play (taps, both hands, items flying, matches, texts)", frames * rounds);
             for (var round = 0; round < rounds; round++)
             {
                 FloorFrames(frames, floor);
-                GameFrames(engine, input, renderer, frames, idle, playing: false, probed: false);
-                GameFrames(engine, input, renderer, frames, play, playing: true, probed: false);
+                GameFrames(window, engine, input, renderer, frames, idle, playing: false, probed: false);
+                GameFrames(window, engine, input, renderer, frames, play, playing: true, probed: false);
             }
             // The same again with the queue drained after each pass, for the shares.
             var probedFrames = Math.Max(60, frames / 2);
-            GameFrames(engine, input, renderer, probedFrames, idle, playing: false, probed: true);
-            GameFrames(engine, input, renderer, probedFrames, play, playing: true, probed: true);
+            GameFrames(window, engine, input, renderer, probedFrames, idle, playing: false, probed: true);
+            GameFrames(window, engine, input, renderer, probedFrames, play, playing: true, probed: true);
 
             // Then as the game runs: at the 60 fps cap, where a frame that is done early waits for its turn.
             Raylib.SetTargetFPS(60);
             var capped = new FrameSeries($"level {Level} in play at the 60 fps cap", frames);
-            GameFrames(engine, input, renderer, frames, capped, playing: true, probed: false);
+            GameFrames(window, engine, input, renderer, frames, capped, playing: true, probed: false);
             var fps = 1000.0 / capped.Mean;
             Raylib.SetTargetFPS(0);
 
@@ -84,6 +126,8 @@ internal static class WindowBench
                               $"median frame {capped.Median:0.00} ms, p95 {capped.P95:0.00} ms");
             Console.WriteLine($"target for play: median <= 2x floor ({(play.Median <= 2 * floor.Median ? "met" : "not met")}), " +
                               $"p95 <= 3x floor ({(play.P95 <= 3 * floor.Median ? "met" : "not met")}), 60 fps at the cap ({(fps >= 59 ? "held" : "not held")})");
+            Console.WriteLine(FormattableString.Invariant(
+                $"{SummaryMark} {Name(antialiasing)} floor {floor.Median:0.000} play {play.Median:0.000} p95 {play.P95:0.000} idle {idle.Median:0.000} fps {fps:0.00} cpu {play.CpuPerFrame:0.000} floorcpu {floor.CpuPerFrame:0.000}"));
             return 0;
         }
         finally
@@ -121,11 +165,11 @@ internal static class WindowBench
         Raylib.EndDrawing();
     }
 
-    private static void GameFrames(Engine engine, ScriptedInput input, SceneRenderer renderer, int frames, FrameSeries series, bool playing, bool probed)
+    private static void GameFrames(GameWindow window, Engine engine, ScriptedInput input, SceneRenderer renderer, int frames, FrameSeries series, bool playing, bool probed)
     {
         engine.Scenes.LoadNow(Level);
         renderer.Probe.Finish = null;
-        for (var i = 0; i < 60; i++) GameFrame(engine, input, playing);
+        for (var i = 0; i < 60; i++) GameFrame(window, engine, input, playing);
         renderer.Probe.Finish = probed ? GraphicsQueue.Finish : null;
         var sw = new Stopwatch();
         var cpu = Cpu();
@@ -134,7 +178,7 @@ internal static class WindowBench
             // A finished level starts again; the frame that loads it is not counted.
             var loading = engine.Scenes.LoadPending;
             sw.Restart();
-            GameFrame(engine, input, playing);
+            GameFrame(window, engine, input, playing);
             var ms = sw.Elapsed.TotalMilliseconds;
             if (!loading && engine.Scenes.FindFirst<ShelfShop>() is { Outcome: not "playing" })
                 engine.Scenes.LoadScene(Level);
@@ -147,16 +191,16 @@ internal static class WindowBench
         renderer.Probe.Finish = null;
     }
 
-    private static void GameFrame(Engine engine, ScriptedInput input, bool playing)
+    private static void GameFrame(GameWindow window, Engine engine, ScriptedInput input, bool playing)
     {
         if (playing) KeepHandsBusy(engine, input);
-        Raylib.BeginDrawing();
+        window.BeginFrame();
         engine.Tick(Step);
-        Raylib.EndDrawing();
+        window.EndFrame();
     }
 
     /// <summary>Whenever a hand is free and the row has room, taps an item the first waiting customer wants (else any).</summary>
-    private static void KeepHandsBusy(Engine engine, ScriptedInput input)
+    internal static void KeepHandsBusy(Engine engine, ScriptedInput input)
     {
         if (input.HasPendingSteps || engine.Scenes.FindFirst<ShelfShop>() is not { } shop || Camera.Main is not { } camera) return;
         if (shop.Outcome != "playing" || !shop.CanClick || shop.FreeTopSlots.Count == 0 || !shop.Hands.Any(h => h.Available)) return;

@@ -76,19 +76,19 @@ public static class WindowHost
         {
             engine.ScreenWidth = Math.Max(1, window.RenderWidth);
             engine.ScreenHeight = Math.Max(1, window.RenderHeight);
-            GameWindow.BeginFrame();
+            window.BeginFrame();
             engine.Tick(window.FrameTime);
             if (capture && options.Screenshot is { } path)
             {
                 shotTaken = true;
-                if (GameWindow.SaveScreenshot(path, out var why)) log.Write(LogLevel.Message, $"Saved the last frame to {path}");
+                if (window.SaveScreenshot(path, out var why)) log.Write(LogLevel.Message, $"Saved the last frame to {path}");
                 else
                 {
                     shotFailed = true;
                     log.Write(LogLevel.Error, $"Could not save the screenshot to {path}: {why}");
                 }
             }
-            GameWindow.EndFrame();
+            window.EndFrame();
         }
 
         bool RunFrame()

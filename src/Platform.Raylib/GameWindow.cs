@@ -4,20 +4,34 @@ using static Raylib_cs.Raylib;
 namespace Countertop.Platform.Raylib;
 
 /// <summary>
-/// The desktop window: resizable, 4× multisampled, synchronised to the display. Every call must be
-/// made on the thread that opened it (its drawing context belongs to that thread).
+/// The desktop window: resizable, synchronised to the display, its edges smoothed (see
+/// <see cref="Antialiasing"/>). Every call must be made on the thread that opened it (its drawing
+/// context belongs to that thread).
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
     /// <summary>The longest frame the game is told about, so a stall (window dragged, debugger) is not one huge step.</summary>
     public const float MaxFrameTime = 0.1f;
 
+    private readonly EdgeFilter? _filter;
     private bool _open;
+    private bool _drawing;
 
-    private GameWindow() => _open = true;
+    private GameWindow(EdgeFilter? filter)
+    {
+        _filter = filter;
+        _open = true;
+    }
+
+    /// <summary>How this window smooths its edges.</summary>
+    public Antialiasing Antialiasing => _filter is null ? Antialiasing.Multisample : Antialiasing.EdgeFilter;
 
     /// <summary>Opens the window, or returns null with the reason when there is no display to open it on.</summary>
-    public static GameWindow? TryOpen(int width, int height, string title, bool quiet, out string error)
+    public static GameWindow? TryOpen(int width, int height, string title, bool quiet, out string error) =>
+        TryOpen(width, height, title, quiet, Antialiasing.EdgeFilter, out error);
+
+    /// <inheritdoc cref="TryOpen(int, int, string, bool, out string)"/>
+    public static GameWindow? TryOpen(int width, int height, string title, bool quiet, Antialiasing antialiasing, out string error)
     {
         if (!CanOpen(out error)) return null;
         try
@@ -31,7 +45,9 @@ public sealed class GameWindow : IDisposable
             error = "the drawing library could not be loaded: " + e.Message;
             return null;
         }
-        SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
+        var flags = ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow;
+        if (antialiasing == Antialiasing.Multisample) flags |= ConfigFlags.Msaa4xHint;
+        SetConfigFlags(flags);
         try
         {
             InitWindow(width, height, title);
@@ -48,8 +64,20 @@ public sealed class GameWindow : IDisposable
         SetWindowMinSize(160, 240);
         SetTargetFPS(60);
         SetExitKey(KeyboardKey.Null);
+        EdgeFilter? filter = null;
+        if (antialiasing == Antialiasing.EdgeFilter)
+        {
+            filter = new EdgeFilter();
+            if (!filter.Ready)
+            {
+                filter.Dispose();
+                CloseWindow();
+                error = "the window could not be opened: its edge-smoothing program did not compile";
+                return null;
+            }
+        }
         error = "";
-        return new GameWindow();
+        return new GameWindow(filter);
     }
 
     /// <summary>
@@ -90,14 +118,34 @@ public sealed class GameWindow : IDisposable
     /// <summary>Seconds the last frame took, clamped to 0…<see cref="MaxFrameTime"/>.</summary>
     public float FrameTime => Math.Clamp(GetFrameTime(), 0f, MaxFrameTime);
 
-    public static void BeginFrame() => BeginDrawing();
+    /// <summary>Starts a frame: what is drawn from here on goes into the frame's picture.</summary>
+    public void BeginFrame()
+    {
+        BeginDrawing();
+        _filter?.Begin(GetRenderWidth(), GetRenderHeight());
+        _drawing = _filter is not null;
+    }
+
+    /// <summary>Ends the frame's drawing: the picture is put on the window, its edges smoothed.</summary>
+    public void FinishDrawing()
+    {
+        if (!_drawing) return;
+        _drawing = false;
+        _filter!.Resolve();
+        Rlgl.DrawRenderBatchActive();
+    }
 
     /// <summary>Shows the frame and polls the window's events.</summary>
-    public static void EndFrame() => EndDrawing();
-
-    /// <summary>Saves what has been drawn so far this frame as a PNG file; call it before <see cref="EndFrame"/>.</summary>
-    public static unsafe bool SaveScreenshot(string path, out string error)
+    public void EndFrame()
     {
+        FinishDrawing();
+        EndDrawing();
+    }
+
+    /// <summary>Saves the frame as the window shows it, as a PNG file; call it before <see cref="EndFrame"/>.</summary>
+    public unsafe bool SaveScreenshot(string path, out string error)
+    {
+        FinishDrawing();
         var image = LoadImageFromScreen();
         try
         {
@@ -138,6 +186,7 @@ public sealed class GameWindow : IDisposable
     {
         if (!_open) return;
         _open = false;
+        _filter?.Dispose();
         CloseWindow();
     }
 }

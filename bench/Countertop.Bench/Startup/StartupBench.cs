@@ -129,7 +129,7 @@ internal static class StartupBench
     /// How to start this benchmark again as a child: its own executable, or, when it was started
     /// as <c>dotnet Countertop.Bench.dll</c>, the same host with the same assembly.
     /// </summary>
-    private static string[] SelfCommand()
+    internal static string[] SelfCommand()
     {
         var process = Environment.ProcessPath ?? throw new InvalidOperationException("the benchmark's own path is unknown");
         var host = Path.GetFileNameWithoutExtension(process);

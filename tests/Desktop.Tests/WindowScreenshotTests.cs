@@ -75,6 +75,53 @@ public sealed class WindowScreenshotTests : IDisposable
         Assert.True(Count(normal, finger, White) < finger.Area * 0.3, $"{Count(normal, finger, White)} of {finger.Area} are white without --debug");
     }
 
+    [Fact]
+    public void Edges_in_the_window_are_smoothed_into_ramps_not_left_as_hard_steps()
+    {
+        using var display = VirtualDisplay.TryStart(out var why);
+        if (display is null) Assert.Skip(why);
+
+        var shot = Path.Combine(_folder, "edges.png");
+        var run = ChildRun.Start(["--scene", "15", "--seed", "3", "--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data")],
+            new Dictionary<string, string> { ["DISPLAY"] = display.Name });
+        Assert.True(run.ExitCode == 0 && File.Exists(shot), $"exit code {run.ExitCode}; the game said: {run.Stderr}");
+        var png = PngImage.Decode(File.ReadAllBytes(shot));
+
+        // Curved outlines on flat colour, rows from the top of the 540 × 960 window: the retry
+        // button's ring (interface) and a ball on the middle shelf (world). Where brightness jumps
+        // between a pixel's two neighbours, a hard step leaves the pixel at one side's value; a
+        // smoothed edge puts a share of the pixels in between.
+        var seen = new[] { ("the retry button", new Box(455, 40, 525, 110)), ("a ball on the shelf", new Box(175, 495, 250, 565)) }
+            .Select(r => (Name: r.Item1, Figures: EdgeSteps(png, r.Item2))).ToList();
+        var said = string.Join("; ", seen.Select(r => $"{r.Name}: {r.Figures.Between} of {r.Figures.Steps} edge pixels lie between the two sides"));
+        Assert.All(seen, r => Assert.True(r.Figures.Steps > 200, $"too few edge steps found, is the edge still there? {said}"));
+        Assert.All(seen, r => Assert.True(r.Figures.Between > r.Figures.Steps * 0.25, said));
+    }
+
+    // Counts neighbour pairs, across and down, whose brightness differs by more than a third of
+    // the range, and how many of the pixels between them take a value well inside the jump.
+    private static (int Steps, int Between) EdgeSteps(PngImage png, Box box)
+    {
+        static double Luma(uint p) => 0.299 * (p >> 24) + 0.587 * ((p >> 16) & 0xFF) + 0.114 * ((p >> 8) & 0xFF);
+        var (steps, between) = (0, 0);
+        void Look(uint a, uint p, uint b)
+        {
+            var (la, lp, lb) = (Luma(a), Luma(p), Luma(b));
+            var jump = Math.Abs(lb - la);
+            if (jump < 85) return;
+            steps++;
+            var t = (lp - la) / (lb - la);
+            if (t > 0.15 && t < 0.85) between++;
+        }
+        for (var y = box.Top; y < box.Bottom; y++)
+            for (var x = box.Left; x < box.Right; x++)
+            {
+                Look(png.Pixel(x - 1, y), png.Pixel(x, y), png.Pixel(x + 1, y));
+                Look(png.Pixel(x, y - 1), png.Pixel(x, y), png.Pixel(x, y + 1));
+            }
+        return (steps, between);
+    }
+
     private readonly record struct Box(int Left, int Top, int Right, int Bottom)
     {
         public int Area => (Right - Left) * (Bottom - Top);

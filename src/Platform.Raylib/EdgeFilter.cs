@@ -92,7 +92,9 @@ internal sealed class EdgeFilter : IDisposable
         var h = _target.Texture.Height;
         var pixel = new Vector2(1f / w, 1f / h);
         SetShaderValue(_shader, _pixelAt, pixel, ShaderUniformDataType.Vec2);
-        // Every pixel it writes is opaque, so the copy replaces what the window held.
+        // Every pixel it writes is opaque, so the copy replaces what the window held. The window's
+        // own depth is never cleared (the frame's is in the picture): the copy must not test it.
+        Rlgl.DisableDepthTest();
         BeginShaderMode(_shader);
         // The picture's rows run bottom to top: its source is taken upside down.
         DrawTextureRec(_target.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, Color.White);

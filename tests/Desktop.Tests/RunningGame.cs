@@ -23,7 +23,7 @@ public sealed class RunningGame : IDisposable
 
     public int ProcessId => _process.Id;
 
-    public static RunningGame Start(string display, string folder, IEnumerable<string> args)
+    public static RunningGame Start(string display, string folder, IEnumerable<string> args, int frames = 100000)
     {
         Directory.CreateDirectory(folder);
         var dll = Path.Combine(AppContext.BaseDirectory, "countertop.dll");
@@ -39,7 +39,7 @@ public sealed class RunningGame : IDisposable
         info.Environment["DISPLAY"] = display;
         info.ArgumentList.Add(dll);
         foreach (var a in args) info.ArgumentList.Add(a);
-        foreach (var a in new[] { "--log", Path.Combine(folder, "game.log"), "--data-dir", Path.Combine(folder, "data"), "--frames", "100000" })
+        foreach (var a in new[] { "--log", Path.Combine(folder, "game.log"), "--data-dir", Path.Combine(folder, "data"), "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture) })
             info.ArgumentList.Add(a);
         var p = Process.Start(info) ?? throw new InvalidOperationException("the game did not start");
         var game = new RunningGame(p, folder);

@@ -76,6 +76,34 @@ public sealed class WindowInputTests : IDisposable
     }
 
     [Fact]
+    public void A_window_made_smaller_while_it_runs_shows_the_whole_scene_at_its_new_size()
+    {
+        using var x = Session(out var xdo);
+        var shot = Path.Combine(_folder, "resized.png");
+        using var game = RunningGame.Start(x.Name, Path.Combine(_folder, "resize"), ["--scene", "15", "--seed", "1", "--screenshot", shot], frames: 600);
+        var window = game.WaitForWindow(xdo);
+        xdo.Run("windowsize", "--sync", window, "360", "640");
+
+        game.WaitFor("the last frame saved", g => g.Log.Contains("Saved the last frame", StringComparison.Ordinal), seconds: 120);
+        var png = PngImage.Decode(File.ReadAllBytes(shot));
+        Assert.Equal((360, 640), (png.Width, png.Height));
+        Assert.True(png.DistinctColors() > 64, $"the picture holds only {png.DistinctColors()} colours");
+
+        // What a window opened at that size shows: the same shop, the same layout (the customers'
+        // idle motion runs on real time, so the two differ a little).
+        var fresh = Path.Combine(_folder, "fresh.png");
+        var run = ChildRun.Start(["--scene", "15", "--seed", "1", "--size", "360x640", "--frames", "600", "--screenshot", fresh, "--data-dir", Path.Combine(_folder, "fresh-data")],
+            new Dictionary<string, string> { ["DISPLAY"] = x.Name });
+        Assert.True(run.ExitCode == 0 && File.Exists(fresh), $"exit code {run.ExitCode}; the game said: {run.Stderr}");
+        var expected = PngImage.Decode(File.ReadAllBytes(fresh));
+        long difference = 0;
+        for (var i = 0; i < png.Rgba.Length; i++)
+            if (i % 4 != 3) difference += Math.Abs(png.Rgba[i] - expected.Rgba[i]);
+        var mean = difference / (png.Rgba.Length * 0.75);
+        Assert.True(mean < 6, $"the resized window's picture differs from a window opened at its size by {mean:0.0} a channel");
+    }
+
+    [Fact]
     public void A_quick_key_1_in_the_endless_level_replays_it()
     {
         using var x = Session(out var xdo);

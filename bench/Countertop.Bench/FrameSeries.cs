@@ -12,6 +12,7 @@ internal sealed class FrameSeries(string name, int capacity)
     private readonly double[] _passMs = new double[Passes.Length];
     private long _calls, _triangles;
     private double _cpuMs;
+    private double _smoothingMs;
     private int _cpuFrames;
 
     public string Name { get; } = name;
@@ -38,9 +39,10 @@ internal sealed class FrameSeries(string name, int capacity)
 
     public double CpuPerFrame => _cpuFrames > 0 ? _cpuMs / _cpuFrames : double.NaN;
 
-    public void AddProbed(double ms, FrameProbe probe)
+    public void AddProbed(double ms, FrameProbe probe, double smoothingMs)
     {
         _probedMs.Add(ms);
+        _smoothingMs += smoothingMs;
         foreach (var p in Passes) _passMs[(int)p] += probe.Seconds(p) * 1000.0;
     }
 
@@ -56,7 +58,8 @@ internal sealed class FrameSeries(string name, int capacity)
         if (_probedMs.Count == 0) return;
         var total = _probedMs.Sum();
         var parts = string.Join(", ", Passes.Select(p => $"{p.ToString().ToLowerInvariant()} {_passMs[(int)p] / total * 100:0}%"));
-        var rest = 100 - _passMs.Sum() / total * 100;
+        var rest = 100 - (_passMs.Sum() + _smoothingMs) / total * 100;
+        if (_smoothingMs > 0) parts += $", edge filter {_smoothingMs / total * 100:0}% ({_smoothingMs / _probedMs.Count:0.00} ms)";
         o.WriteLine($"    passes with the queue drained between them (a frame then takes {Percentile(_probedMs, 0.5):0.00} ms): {parts}, " +
                     $"rest (update, clear, present) {rest:0}%");
     }

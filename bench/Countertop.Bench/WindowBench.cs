@@ -178,12 +178,12 @@ internal static class WindowBench
             // A finished level starts again; the frame that loads it is not counted.
             var loading = engine.Scenes.LoadPending;
             sw.Restart();
-            GameFrame(window, engine, input, playing);
+            var smoothing = GameFrame(window, engine, input, playing, probed);
             var ms = sw.Elapsed.TotalMilliseconds;
             if (!loading && engine.Scenes.FindFirst<ShelfShop>() is { Outcome: not "playing" })
                 engine.Scenes.LoadScene(Level);
             if (loading) continue;
-            if (probed) series.AddProbed(ms, renderer.Probe);
+            if (probed) series.AddProbed(ms, renderer.Probe, smoothing);
             else series.AddFrame(ms, renderer.Probe.TotalDrawCalls, renderer.Probe.TotalTriangles);
             i++;
         }
@@ -191,12 +191,24 @@ internal static class WindowBench
         renderer.Probe.Finish = null;
     }
 
-    private static void GameFrame(GameWindow window, Engine engine, ScriptedInput input, bool playing)
+    /// <summary>Draws a frame; when <paramref name="probed"/>, returns the milliseconds the copy to the window took with the queue drained around it.</summary>
+    private static double GameFrame(GameWindow window, Engine engine, ScriptedInput input, bool playing, bool probed = false)
     {
         if (playing) KeepHandsBusy(engine, input);
         window.BeginFrame();
         engine.Tick(Step);
+        var ms = 0.0;
+        if (probed && window.Antialiasing == Antialiasing.EdgeFilter)
+        {
+            Rlgl.DrawRenderBatchActive();
+            GraphicsQueue.Finish();
+            var start = Stopwatch.GetTimestamp();
+            window.FinishDrawing();
+            GraphicsQueue.Finish();
+            ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
         window.EndFrame();
+        return ms;
     }
 
     /// <summary>Whenever a hand is free and the row has room, taps an item the first waiting customer wants (else any).</summary>

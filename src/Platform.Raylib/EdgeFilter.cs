@@ -24,11 +24,15 @@ internal sealed class EdgeFilter : IDisposable
         out vec4 finalColor;
 
         float brightness(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
-        #define at(x, y) brightness(textureOffset(texture0, fragTexCoord, ivec2(x, y)).rgb)
 
         void main()
         {
-            vec3 here = texture(texture0, fragTexCoord).rgb;
+            // The neighbourhood is read texel by texel, without filtering (far cheaper than a
+            // filtered sample); the picture has the window's size, so this pixel is one texel.
+            ivec2 last = textureSize(texture0, 0) - 1;
+            ivec2 p = clamp(ivec2(fragTexCoord * vec2(last + 1)), ivec2(0), last);
+            #define at(x, y) brightness(texelFetch(texture0, clamp(p + ivec2(x, y), ivec2(0), last), 0).rgb)
+            vec3 here = texelFetch(texture0, p, 0).rgb;
             float m = brightness(here);
             float n = at(0, 1), s = at(0, -1), e = at(1, 0), w = at(-1, 0);
             float ne = at(1, 1), nw = at(-1, 1), se = at(1, -1), sw = at(-1, -1);

@@ -13,17 +13,24 @@ namespace Countertop.Platform.Raylib;
 internal sealed class EdgeFilter : IDisposable
 {
     // Rec. 601 brightness. The eight neighbours give the direction brightness falls in; the edge
-    // runs across it. The pixel becomes the mean of two samples half a pixel either way along the
-    // edge, taken between pixels so that each is a blend of its neighbours: on a stair-step that
-    // puts a quarter of the other side's colour in the pixels at the step.
+    // runs across it. The pixel becomes the mean of two points half a pixel either way along the
+    // edge, each blended from the pixels around it: on a stair-step that puts a quarter of the
+    // other side's colour in the pixels at the step. Only the nine pixels are read.
     private const string Fragment = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
-        uniform vec2 pixel;
         out vec4 finalColor;
 
         float brightness(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+
+        // A sample d of a pixel away from this one (|d.x|, |d.y| at most a half), blended from
+        // the neighbours as a filtered read would blend them.
+        vec3 between(vec2 d, vec3 c, vec3 x, vec3 y, vec3 xy)
+        {
+            vec2 a = abs(d);
+            return mix(mix(c, x, a.x), mix(y, xy, a.x), a.y);
+        }
 
         void main()
         {
@@ -31,11 +38,13 @@ internal sealed class EdgeFilter : IDisposable
             // filtered sample); the picture has the window's size, so this pixel is one texel.
             ivec2 last = textureSize(texture0, 0) - 1;
             ivec2 p = clamp(ivec2(fragTexCoord * vec2(last + 1)), ivec2(0), last);
-            #define at(x, y) brightness(texelFetch(texture0, clamp(p + ivec2(x, y), ivec2(0), last), 0).rgb)
-            vec3 here = texelFetch(texture0, p, 0).rgb;
+            #define at(x, y) texelFetch(texture0, clamp(p + ivec2(x, y), ivec2(0), last), 0).rgb
+            vec3 here = at(0, 0);
+            vec3 cn = at(0, 1), cs = at(0, -1), ce = at(1, 0), cw = at(-1, 0);
+            vec3 cne = at(1, 1), cnw = at(-1, 1), cse = at(1, -1), csw = at(-1, -1);
             float m = brightness(here);
-            float n = at(0, 1), s = at(0, -1), e = at(1, 0), w = at(-1, 0);
-            float ne = at(1, 1), nw = at(-1, 1), se = at(1, -1), sw = at(-1, -1);
+            float n = brightness(cn), s = brightness(cs), e = brightness(ce), w = brightness(cw);
+            float ne = brightness(cne), nw = brightness(cnw), se = brightness(cse), sw = brightness(csw);
             float low = min(min(min(n, s), min(e, w)), min(min(ne, nw), min(se, sw)));
             float high = max(max(max(n, s), max(e, w)), max(max(ne, nw), max(se, sw)));
             low = min(low, m);
@@ -48,9 +57,10 @@ internal sealed class EdgeFilter : IDisposable
                 finalColor = vec4(here, 1.0);
                 return;
             }
-            along = along / longer * pixel;
-            vec3 before = texture(texture0, fragTexCoord - 0.5 * along).rgb;
-            vec3 after = texture(texture0, fragTexCoord + 0.5 * along).rgb;
+            vec2 d = 0.5 * along / longer;
+            bool right = d.x > 0.0, up = d.y > 0.0;
+            vec3 after = between(d, here, right ? ce : cw, up ? cn : cs, right ? (up ? cne : cse) : (up ? cnw : csw));
+            vec3 before = between(d, here, right ? cw : ce, up ? cs : cn, right ? (up ? csw : cnw) : (up ? cse : cne));
             // A pixel darker or lighter than both sides along the edge is a detail of its own
             // (an eye, a thin line): it is kept.
             float lb = brightness(before), la = brightness(after);
@@ -61,13 +71,11 @@ internal sealed class EdgeFilter : IDisposable
         """;
 
     private readonly Shader _shader;
-    private readonly int _pixelAt;
     private RenderTexture2D _target;
 
     public EdgeFilter()
     {
         _shader = LoadShaderFromMemory(ShaderSources.BatchVertex, Fragment);
-        _pixelAt = GetShaderLocation(_shader, "pixel");
     }
 
     /// <summary>False when the drawing library could not build the program (it then draws with its default one).</summary>
@@ -82,7 +90,7 @@ internal sealed class EdgeFilter : IDisposable
         {
             if (_target.Id != 0) UnloadRenderTexture(_target);
             _target = LoadRenderTexture(width, height);
-            SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+            SetTextureFilter(_target.Texture, TextureFilter.Point);
             SetTextureWrap(_target.Texture, TextureWrap.Clamp);
         }
         BeginTextureMode(_target);
@@ -94,8 +102,6 @@ internal sealed class EdgeFilter : IDisposable
         EndTextureMode();
         var w = _target.Texture.Width;
         var h = _target.Texture.Height;
-        var pixel = new Vector2(1f / w, 1f / h);
-        SetShaderValue(_shader, _pixelAt, pixel, ShaderUniformDataType.Vec2);
         // Every pixel it writes is opaque, so the copy replaces what the window held. The window's
         // own depth is never cleared (the frame's is in the picture): the copy must not test it.
         Rlgl.DisableDepthTest();

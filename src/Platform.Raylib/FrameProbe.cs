@@ -16,12 +16,17 @@ public sealed class FrameProbe
     private readonly int[] _calls = new int[Passes];
     private readonly int[] _triangles = new int[Passes];
     private readonly long[] _ticks = new long[Passes];
+    private readonly double[] _threadSeconds = new double[Passes];
     private long _last;
+    private double _lastThread;
     private uint _texture;
     private bool _textured;
 
     /// <summary>Waits until everything sent to the graphics queue is done; null leaves passes untimed.</summary>
     public Action? Finish { get; set; }
+
+    /// <summary>Processor seconds the drawing thread has used so far; with <see cref="Finish"/>, each pass also gets its share of them.</summary>
+    public Func<double>? ThreadClock { get; set; }
 
     public int DrawCalls(DrawPass pass) => _calls[(int)pass];
 
@@ -29,6 +34,9 @@ public sealed class FrameProbe
 
     /// <summary>Seconds the pass took in the last frame (0 when untimed).</summary>
     public double Seconds(DrawPass pass) => (double)_ticks[(int)pass] / Stopwatch.Frequency;
+
+    /// <summary>Processor seconds the drawing thread spent on the pass in the last frame (0 unless timed with a <see cref="ThreadClock"/>).</summary>
+    public double ThreadSeconds(DrawPass pass) => _threadSeconds[(int)pass];
 
     public int TotalDrawCalls => _calls.Sum();
 
@@ -40,11 +48,13 @@ public sealed class FrameProbe
         Array.Clear(_calls);
         Array.Clear(_triangles);
         Array.Clear(_ticks);
+        Array.Clear(_threadSeconds);
         _textured = false;
         if (Finish is null) return;
         Rlgl.DrawRenderBatchActive();
         Finish();
         _last = Stopwatch.GetTimestamp();
+        _lastThread = ThreadClock?.Invoke() ?? 0;
     }
 
     /// <summary>Counts draws that go straight to the graphics queue.</summary>
@@ -79,5 +89,9 @@ public sealed class FrameProbe
         var now = Stopwatch.GetTimestamp();
         _ticks[(int)pass] += now - _last;
         _last = now;
+        if (ThreadClock is null) return;
+        var thread = ThreadClock();
+        _threadSeconds[(int)pass] += thread - _lastThread;
+        _lastThread = thread;
     }
 }

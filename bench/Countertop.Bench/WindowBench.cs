@@ -130,7 +130,7 @@ internal static class WindowBench
         renderer.Probe.Finish = null;
         for (var i = 0; i < 60; i++) GameFrame(engine, input, playing);
         renderer.Probe.Finish = probed ? GraphicsQueue.Finish : null;
-        renderer.Probe.ThreadClock = probed ? ThreadClock.Seconds : null;
+        renderer.Probe.ThreadClock = ThreadClock.Seconds;
         var sw = new Stopwatch();
         var cpu = Cpu();
         for (var i = 0; i < frames;)
@@ -146,7 +146,11 @@ internal static class WindowBench
                 engine.Scenes.LoadScene(Level);
             if (loading) continue;
             if (probed) series.AddProbed(ms, renderer.Probe);
-            else series.AddFrame(ms, renderer.Probe.TotalDrawCalls, renderer.Probe.TotalTriangles, threadMs);
+            else
+            {
+                series.AddFrame(ms, renderer.Probe.TotalDrawCalls, renderer.Probe.TotalTriangles, threadMs);
+                series.AddSent(renderer.Probe);
+            }
             i++;
         }
         if (!probed) series.AddCpu(Cpu() - cpu, frames);

@@ -67,13 +67,14 @@ internal sealed class BatchGeometry
 
     /// <summary>
     /// Adds <paramref name="data"/> placed by <paramref name="world"/> (our frame, row vectors);
-    /// returns the triangles it kept after culling the side <paramref name="cull"/> names.
+    /// returns the triangles it kept after culling the side <paramref name="cull"/> names, as the
+    /// drawing side sees them once each vertex is pushed <paramref name="push"/> along its normal.
     /// </summary>
-    public int Add(MeshData data, in Matrix4x4 world, Color color, float smoothness, bool unlit, Cull cull)
+    public int Add(MeshData data, in Matrix4x4 world, Color color, float smoothness, bool unlit, Cull cull, float push = 0f)
     {
         var first = VertexCount;
         var k = _entries.Count;
-        var entry = new Entry(data, world, color, smoothness, unlit, cull, first, IndexCount, 0);
+        var entry = new Entry(data, world, color, smoothness, unlit, cull, push, first, IndexCount, 0);
         var kept = k < _previous.Count && _previous[k].SamePlaced(entry);
         if (!kept)
         {
@@ -84,12 +85,12 @@ internal sealed class BatchGeometry
         VertexCount += data.VertexCount;
 
         int count;
-        if (kept && _previous[k].Cull == cull && (cull == Cull.None || _facing == _previousFacing))
+        if (kept && _previous[k].Cull == cull && _previous[k].Push.Equals(push) && (cull == Cull.None || _facing == _previousFacing))
         {
             count = _previous[k].IndexCount;
             Array.Copy(_previousIndices, _previous[k].FirstIndex, Indices, IndexCount, count);
         }
-        else count = WriteTriangles(data, world.GetDeterminant() >= 0f, first, cull);
+        else count = WriteTriangles(data, world.GetDeterminant() >= 0f, first, cull, push);
         _entries.Add(entry with { IndexCount = count });
         IndexCount += count;
         return count / 3;
@@ -128,7 +129,7 @@ internal sealed class BatchGeometry
         }
     }
 
-    private int WriteTriangles(MeshData data, bool flip, int first, Cull cull)
+    private int WriteTriangles(MeshData data, bool flip, int first, Cull cull, float push)
     {
         // A placement that mirrors the object (an odd number of negative scales) turns its triangles inside out once more.
         var indices = data.Indices;
@@ -139,7 +140,7 @@ internal sealed class BatchGeometry
             var a = first + indices[t];
             var b = first + indices[flip ? t + 2 : t + 1];
             var c = first + indices[flip ? t + 1 : t + 2];
-            if (cull != Cull.None && Culled(a, b, c, cull)) continue;
+            if (cull != Cull.None && Culled(a, b, c, cull, push)) continue;
             into[at] = (ushort)a;
             into[at + 1] = (ushort)b;
             into[at + 2] = (ushort)c;
@@ -149,17 +150,22 @@ internal sealed class BatchGeometry
     }
 
     /// <summary>True when the triangle clearly shows the side that is culled (anticlockwise on screen is its front).</summary>
-    private bool Culled(int a, int b, int c, Cull cull)
+    private bool Culled(int a, int b, int c, Cull cull, float push)
     {
-        var p = Positions;
-        var pa = new Vector3(p[a * 3], p[a * 3 + 1], p[a * 3 + 2]);
-        var ab = new Vector3(p[b * 3], p[b * 3 + 1], p[b * 3 + 2]) - pa;
-        var ac = new Vector3(p[c * 3], p[c * 3 + 1], p[c * 3 + 2]) - pa;
+        var pa = Corner(a, push);
+        var ab = Corner(b, push) - pa;
+        var ac = Corner(c, push) - pa;
         var normal = Vector3.Cross(ab, ac);
         var toEye = _facing.Orthographic ? _facing.Towards : _facing.Eye - pa;
         var d = Vector3.Dot(normal, toEye);
         if (d * d <= EdgeOnSquared * normal.LengthSquared() * toEye.LengthSquared()) return false;
         return cull == Cull.Back ? d < 0f : d > 0f;
+    }
+
+    private Vector3 Corner(int v, float push)
+    {
+        var p = new Vector3(Positions[v * 3], Positions[v * 3 + 1], Positions[v * 3 + 2]);
+        return push == 0f ? p : p + new Vector3(Normals[v * 3], Normals[v * 3 + 1], Normals[v * 3 + 2]) * push;
     }
 
     /// <summary>Which side of the triangles the drawing side culls.</summary>
@@ -176,7 +182,7 @@ internal sealed class BatchGeometry
     /// </summary>
     public readonly record struct Facing(Vector3 Eye, Vector3 Towards, bool Orthographic);
 
-    private readonly record struct Entry(MeshData Data, Matrix4x4 World, Color Color, float Smoothness, bool Unlit, Cull Cull, int FirstVertex, int FirstIndex, int IndexCount)
+    private readonly record struct Entry(MeshData Data, Matrix4x4 World, Color Color, float Smoothness, bool Unlit, Cull Cull, float Push, int FirstVertex, int FirstIndex, int IndexCount)
     {
         public bool SamePlaced(in Entry other) =>
             ReferenceEquals(Data, other.Data) && FirstVertex == other.FirstVertex && World.Equals(other.World) &&

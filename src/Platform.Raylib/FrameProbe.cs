@@ -25,7 +25,10 @@ public sealed class FrameProbe
     /// <summary>Waits until everything sent to the graphics queue is done; null leaves passes untimed.</summary>
     public Action? Finish { get; set; }
 
-    /// <summary>Processor seconds the drawing thread has used so far; with <see cref="Finish"/>, each pass also gets its share of them.</summary>
+    /// <summary>
+    /// Processor seconds the drawing thread has used so far; when set, each pass gets its share of
+    /// them (without <see cref="Finish"/>, what the thread spends on the pass as it sends it).
+    /// </summary>
     public Func<double>? ThreadClock { get; set; }
 
     public int DrawCalls(DrawPass pass) => _calls[(int)pass];
@@ -35,7 +38,7 @@ public sealed class FrameProbe
     /// <summary>Seconds the pass took in the last frame (0 when untimed).</summary>
     public double Seconds(DrawPass pass) => (double)_ticks[(int)pass] / Stopwatch.Frequency;
 
-    /// <summary>Processor seconds the drawing thread spent on the pass in the last frame (0 unless timed with a <see cref="ThreadClock"/>).</summary>
+    /// <summary>Processor seconds the drawing thread spent on the pass in the last frame (0 without a <see cref="ThreadClock"/>).</summary>
     public double ThreadSeconds(DrawPass pass) => _threadSeconds[(int)pass];
 
     public int TotalDrawCalls => _calls.Sum();
@@ -50,10 +53,12 @@ public sealed class FrameProbe
         Array.Clear(_ticks);
         Array.Clear(_threadSeconds);
         _textured = false;
-        if (Finish is null) return;
-        Rlgl.DrawRenderBatchActive();
-        Finish();
-        _last = Stopwatch.GetTimestamp();
+        if (Finish is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Finish();
+            _last = Stopwatch.GetTimestamp();
+        }
         _lastThread = ThreadClock?.Invoke() ?? 0;
     }
 
@@ -79,16 +84,18 @@ public sealed class FrameProbe
     /// <summary>The shared batch was drawn: the next batched triangles start a new draw.</summary>
     public void Flushed() => _textured = false;
 
-    /// <summary>Ends the time of <paramref name="pass"/> here (when timed): flushes the batch and waits for the queue.</summary>
+    /// <summary>Ends the time of <paramref name="pass"/> here (when timed); with <see cref="Finish"/>, flushes the batch and waits for the queue first.</summary>
     public void End(DrawPass pass)
     {
-        if (Finish is null) return;
-        Rlgl.DrawRenderBatchActive();
-        _textured = false;
-        Finish();
-        var now = Stopwatch.GetTimestamp();
-        _ticks[(int)pass] += now - _last;
-        _last = now;
+        if (Finish is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            _textured = false;
+            Finish();
+            var now = Stopwatch.GetTimestamp();
+            _ticks[(int)pass] += now - _last;
+            _last = now;
+        }
         if (ThreadClock is null) return;
         var thread = ThreadClock();
         _threadSeconds[(int)pass] += thread - _lastThread;

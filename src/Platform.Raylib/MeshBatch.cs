@@ -15,11 +15,17 @@ internal sealed class MeshBatch : IDisposable
 {
     private readonly List<Chunk> _chunks = new();
     private readonly BatchGeometry.Cull _cull;
+    private readonly bool _pushedOut;
     private int _current;
     private BatchGeometry.Facing _facing;
 
     /// <param name="cull">The side of the triangles the drawing side culls when the batch is drawn, left out already.</param>
-    public MeshBatch(BatchGeometry.Cull cull = BatchGeometry.Cull.None) => _cull = cull;
+    /// <param name="pushedOut">The batch's program pushes each vertex out along its normal by the surface value (outline hulls).</param>
+    public MeshBatch(BatchGeometry.Cull cull = BatchGeometry.Cull.None, bool pushedOut = false)
+    {
+        _cull = cull;
+        _pushedOut = pushedOut;
+    }
 
     /// <summary>Triangles gathered since <see cref="Begin"/>.</summary>
     public int Triangles { get; private set; }
@@ -50,7 +56,7 @@ internal sealed class MeshBatch : IDisposable
             chunk.Geometry.Begin(_facing);
             _chunks.Add(chunk);
         }
-        Triangles += _chunks[_current].Geometry.Add(data, world, Convert.ToRaylib(color with { A = 1f }), smoothness, unlit, _cull);
+        Triangles += _chunks[_current].Geometry.Add(data, world, Convert.ToRaylib(color with { A = 1f }), smoothness, unlit, _cull, _pushedOut ? smoothness : 0f);
     }
 
     /// <summary>Uploads what changed and draws what was gathered; the batch program must be bound.</summary>

@@ -30,10 +30,10 @@ internal sealed class WorldPass : IDisposable
     private readonly FrameProbe _probe;
     private readonly MeshCache _meshes = new();
     private readonly LodMeshes _lods = new();
-    // Back faces are culled when the lit batches are drawn; the outline hulls are pushed out first, so they are left whole.
+    // Back faces are culled when the lit batches are drawn, front faces of the pushed-out outline hulls.
     private readonly MeshBatch _batch = new(BatchGeometry.Cull.Back);
     private readonly MeshBatch _glossyBatch = new(BatchGeometry.Cull.Back);
-    private readonly MeshBatch _outlineBatch = new();
+    private readonly MeshBatch _outlineBatch = new(BatchGeometry.Cull.Front, pushedOut: true);
     private readonly Shader _outlineBatchShader;
     private readonly int _outlineBatchMvp;
     private readonly LitProgram _lit;

@@ -94,19 +94,24 @@ public sealed class BatchGeometryTests
         _ => throw new ArgumentOutOfRangeException(nameof(view)),
     };
 
-    public static TheoryData<string> Views => new() { "in front", "above and to the side", "close up" };
+    /// <summary>Views, each with and without the vertices pushed out along their normals (as outline hulls are drawn).</summary>
+    public static TheoryData<string, float> Views => new()
+    {
+        { "in front", 0f }, { "above and to the side", 0f }, { "close up", 0f },
+        { "in front", 0.2f }, { "above and to the side", 0.2f }, { "close up", 0.35f },
+    };
 
     [Theory]
     [MemberData(nameof(Views))]
-    public void Only_triangles_turned_away_on_screen_are_left_out(string view)
+    public void Only_triangles_turned_away_on_screen_are_left_out(string view, float push)
     {
         var facing = View(view);
         var all = new BatchGeometry();
-        Frame(all, Shop, facing, Cull.None);
+        Frame(all, Shop, facing, Cull.None, push);
         var culled = new BatchGeometry();
-        Frame(culled, Shop, facing, Cull.Back);
+        Frame(culled, Shop, facing, Cull.Back, push);
         var hulls = new BatchGeometry();
-        Frame(hulls, Shop, facing, Cull.Front);
+        Frame(hulls, Shop, facing, Cull.Front, push);
 
         // Wound anticlockwise on the screen (front faces, as the drawing side sees them), from a camera at the eye.
         var viewProjection = Matrix4x4.CreateLookAt(facing.Eye, new Vector3(1f, 0.5f, 0.5f), Vector3.UnitY) *
@@ -116,7 +121,7 @@ public sealed class BatchGeometryTests
         int front = 0, back = 0;
         foreach (var t in Triangles(all))
         {
-            var area = ScreenArea(all, t, viewProjection);
+            var area = ScreenArea(all, t, viewProjection, push);
             if (area > 1e-6f)
             {
                 front++;
@@ -133,10 +138,10 @@ public sealed class BatchGeometryTests
         Assert.True(front > 0 && back > 0, $"{view}: {front} front and {back} back faces");
     }
 
-    private static void Frame(BatchGeometry g, IEnumerable<Placed> objects, BatchGeometry.Facing facing, Cull cull = Cull.Back)
+    private static void Frame(BatchGeometry g, IEnumerable<Placed> objects, BatchGeometry.Facing facing, Cull cull = Cull.Back, float push = 0f)
     {
         g.Begin(facing);
-        foreach (var o in objects) g.Add(o.Data, o.World, o.Color, o.Smoothness, o.Unlit, cull);
+        foreach (var o in objects) g.Add(o.Data, o.World, o.Color, o.Smoothness, o.Unlit, cull, push);
     }
 
     private static int FirstDifference(BatchGeometry a, BatchGeometry b)
@@ -158,11 +163,13 @@ public sealed class BatchGeometryTests
         for (var i = 0; i + 2 < g.IndexCount; i += 3) yield return (g.Indices[i], g.Indices[i + 1], g.Indices[i + 2]);
     }
 
-    private static float ScreenArea(BatchGeometry g, (int A, int B, int C) t, Matrix4x4 viewProjection)
+    private static float ScreenArea(BatchGeometry g, (int A, int B, int C) t, Matrix4x4 viewProjection, float push)
     {
         Vector2 Screen(int v)
         {
-            var p = Vector4.Transform(new Vector3(g.Positions[v * 3], g.Positions[v * 3 + 1], g.Positions[v * 3 + 2]), viewProjection);
+            var at = new Vector3(g.Positions[v * 3], g.Positions[v * 3 + 1], g.Positions[v * 3 + 2]) +
+                     new Vector3(g.Normals[v * 3], g.Normals[v * 3 + 1], g.Normals[v * 3 + 2]) * push;
+            var p = Vector4.Transform(at, viewProjection);
             Assert.True(p.W > 0f, "every corner lies in front of the camera");
             return new Vector2(p.X, p.Y) / p.W;
         }

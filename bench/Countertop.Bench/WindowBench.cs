@@ -29,6 +29,8 @@ internal static class WindowBench
         var frames = args.Count > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 300;
         var rounds = args.Count > 1 && int.TryParse(args[1], out var r) && r > 0 ? r : 3;
         var (width, height) = (540, 960);
+        // As the game's window does (the game's own start-up).
+        NativeHeap.KeepGrown();
         using var window = GameWindow.TryOpen(width, height, "Countertop bench", quiet: true, out var error);
         if (window is null)
         {
@@ -108,8 +110,9 @@ internal static class WindowBench
         for (var i = 0; i < frames; i++)
         {
             sw.Restart();
+            var thread = ThreadClock.Seconds();
             FloorFrame();
-            series.AddFrame(sw.Elapsed.TotalMilliseconds, 0, 0);
+            series.AddFrame(sw.Elapsed.TotalMilliseconds, 0, 0, (ThreadClock.Seconds() - thread) * 1000.0);
         }
         series.AddCpu(Cpu() - cpu, frames);
     }
@@ -127,6 +130,7 @@ internal static class WindowBench
         renderer.Probe.Finish = null;
         for (var i = 0; i < 60; i++) GameFrame(engine, input, playing);
         renderer.Probe.Finish = probed ? GraphicsQueue.Finish : null;
+        renderer.Probe.ThreadClock = ThreadClock.Seconds;
         var sw = new Stopwatch();
         var cpu = Cpu();
         for (var i = 0; i < frames;)
@@ -134,17 +138,24 @@ internal static class WindowBench
             // A finished level starts again; the frame that loads it is not counted.
             var loading = engine.Scenes.LoadPending;
             sw.Restart();
+            var thread = ThreadClock.Seconds();
             GameFrame(engine, input, playing);
             var ms = sw.Elapsed.TotalMilliseconds;
+            var threadMs = (ThreadClock.Seconds() - thread) * 1000.0;
             if (!loading && engine.Scenes.FindFirst<ShelfShop>() is { Outcome: not "playing" })
                 engine.Scenes.LoadScene(Level);
             if (loading) continue;
             if (probed) series.AddProbed(ms, renderer.Probe);
-            else series.AddFrame(ms, renderer.Probe.TotalDrawCalls, renderer.Probe.TotalTriangles);
+            else
+            {
+                series.AddFrame(ms, renderer.Probe.TotalDrawCalls, renderer.Probe.TotalTriangles, threadMs);
+                series.AddSent(renderer.Probe);
+            }
             i++;
         }
         if (!probed) series.AddCpu(Cpu() - cpu, frames);
         renderer.Probe.Finish = null;
+        renderer.Probe.ThreadClock = null;
     }
 
     private static void GameFrame(Engine engine, ScriptedInput input, bool playing)

@@ -10,6 +10,12 @@ internal sealed class FrameSeries(string name, int capacity)
     private readonly List<double> _frameMs = new(capacity);
     private readonly List<double> _probedMs = new(capacity);
     private readonly double[] _passMs = new double[Passes.Length];
+    private readonly double[] _passThreadMs = new double[Passes.Length];
+    private readonly long[] _passTriangles = new long[Passes.Length];
+    private readonly long[] _passCalls = new long[Passes.Length];
+    private readonly List<double> _threadMs = new(capacity);
+    private readonly double[] _sentThreadMs = new double[Passes.Length];
+    private int _sentFrames;
     private long _calls, _triangles;
     private double _cpuMs;
     private double _smoothingMs;
@@ -23,9 +29,20 @@ internal sealed class FrameSeries(string name, int capacity)
 
     public double Mean => _frameMs.Count > 0 ? _frameMs.Average() : double.NaN;
 
-    public void AddFrame(double ms, int calls, int triangles)
+    /// <summary>Median processor time of the drawing thread alone per frame (NaN when not measured).</summary>
+    public double ThreadMedian => Percentile(_threadMs, 0.5);
+
+    /// <summary>The drawing thread's time on each pass of an unhindered frame (no wait between passes).</summary>
+    public void AddSent(FrameProbe probe)
+    {
+        foreach (var p in Passes) _sentThreadMs[(int)p] += probe.ThreadSeconds(p) * 1000.0;
+        _sentFrames++;
+    }
+
+    public void AddFrame(double ms, int calls, int triangles, double threadMs = double.NaN)
     {
         _frameMs.Add(ms);
+        if (!double.IsNaN(threadMs)) _threadMs.Add(threadMs);
         _calls += calls;
         _triangles += triangles;
     }
@@ -43,7 +60,13 @@ internal sealed class FrameSeries(string name, int capacity)
     {
         _probedMs.Add(ms);
         _smoothingMs += smoothingMs;
-        foreach (var p in Passes) _passMs[(int)p] += probe.Seconds(p) * 1000.0;
+        foreach (var p in Passes)
+        {
+            _passMs[(int)p] += probe.Seconds(p) * 1000.0;
+            _passThreadMs[(int)p] += probe.ThreadSeconds(p) * 1000.0;
+            _passTriangles[(int)p] += probe.Triangles(p);
+            _passCalls[(int)p] += probe.DrawCalls(p);
+        }
     }
 
     public void Print(TextWriter o, FrameSeries? floor)
@@ -55,6 +78,12 @@ internal sealed class FrameSeries(string name, int capacity)
         var counts = _calls > 0 ? $"; {(double)_calls / n:0} draw calls, {(double)_triangles / n:0} triangles per frame" : "";
         o.WriteLine($"{Name}: median {Median:0.00} ms, p95 {P95:0.00} ms per frame ({1000 / Median:0} fps uncapped), " +
                     $"{CpuPerFrame:0.0} ms of processor time per frame{ratio}{counts}");
+        if (_threadMs.Count > 0)
+            o.WriteLine($"    the drawing thread's own processor time: median {ThreadMedian:0.00} ms, p95 {Percentile(_threadMs, 0.95):0.00} ms per frame" +
+                        (floor is { _threadMs.Count: > 0 } ft ? $", {ThreadMedian / ft.ThreadMedian:0.00}x the floor's" : ""));
+        if (_sentFrames > 0)
+            o.WriteLine("    of which sending each pass, mean ms a frame: " +
+                        string.Join(", ", Passes.Select(p => $"{p.ToString().ToLowerInvariant()} {_sentThreadMs[(int)p] / _sentFrames:0.00}")));
         if (_probedMs.Count == 0) return;
         var total = _probedMs.Sum();
         var parts = string.Join(", ", Passes.Select(p => $"{p.ToString().ToLowerInvariant()} {_passMs[(int)p] / total * 100:0}%"));
@@ -62,6 +91,10 @@ internal sealed class FrameSeries(string name, int capacity)
         if (_smoothingMs > 0) parts += $", edge filter {_smoothingMs / total * 100:0}% ({_smoothingMs / _probedMs.Count:0.00} ms)";
         o.WriteLine($"    passes with the queue drained between them (a frame then takes {Percentile(_probedMs, 0.5):0.00} ms): {parts}, " +
                     $"rest (update, clear, present) {rest:0}%");
+        var probed = Math.Max(1, _probedMs.Count);
+        o.WriteLine("    the drawing thread's processor time per pass with the waits, mean ms a frame: " +
+                    string.Join(", ", Passes.Select(p => $"{p.ToString().ToLowerInvariant()} {_passThreadMs[(int)p] / probed:0.00}" +
+                                $" ({_passCalls[(int)p] / probed} calls, {_passTriangles[(int)p] / probed} triangles)")));
     }
 
     private static double Percentile(List<double> values, double q)

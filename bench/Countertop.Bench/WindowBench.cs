@@ -68,6 +68,8 @@ internal static class WindowBench
     private static int Measure(int frames, int rounds, Antialiasing antialiasing)
     {
         var (width, height) = (540, 960);
+        // As the game's window does (the game's own start-up).
+        NativeHeap.KeepGrown();
         using var window = GameWindow.TryOpen(width, height, "Countertop bench", quiet: true, antialiasing, out var error);
         if (window is null)
         {
@@ -152,8 +154,9 @@ internal static class WindowBench
         for (var i = 0; i < frames; i++)
         {
             sw.Restart();
+            var thread = ThreadClock.Seconds();
             FloorFrame();
-            series.AddFrame(sw.Elapsed.TotalMilliseconds, 0, 0);
+            series.AddFrame(sw.Elapsed.TotalMilliseconds, 0, 0, (ThreadClock.Seconds() - thread) * 1000.0);
         }
         series.AddCpu(Cpu() - cpu, frames);
     }
@@ -171,6 +174,7 @@ internal static class WindowBench
         renderer.Probe.Finish = null;
         for (var i = 0; i < 60; i++) GameFrame(window, engine, input, playing);
         renderer.Probe.Finish = probed ? GraphicsQueue.Finish : null;
+        renderer.Probe.ThreadClock = ThreadClock.Seconds;
         var sw = new Stopwatch();
         var cpu = Cpu();
         for (var i = 0; i < frames;)
@@ -178,17 +182,24 @@ internal static class WindowBench
             // A finished level starts again; the frame that loads it is not counted.
             var loading = engine.Scenes.LoadPending;
             sw.Restart();
+            var thread = ThreadClock.Seconds();
             var smoothing = GameFrame(window, engine, input, playing, probed);
             var ms = sw.Elapsed.TotalMilliseconds;
+            var threadMs = (ThreadClock.Seconds() - thread) * 1000.0;
             if (!loading && engine.Scenes.FindFirst<ShelfShop>() is { Outcome: not "playing" })
                 engine.Scenes.LoadScene(Level);
             if (loading) continue;
             if (probed) series.AddProbed(ms, renderer.Probe, smoothing);
-            else series.AddFrame(ms, renderer.Probe.TotalDrawCalls, renderer.Probe.TotalTriangles);
+            else
+            {
+                series.AddFrame(ms, renderer.Probe.TotalDrawCalls, renderer.Probe.TotalTriangles, threadMs);
+                series.AddSent(renderer.Probe);
+            }
             i++;
         }
         if (!probed) series.AddCpu(Cpu() - cpu, frames);
         renderer.Probe.Finish = null;
+        renderer.Probe.ThreadClock = null;
     }
 
     /// <summary>Draws a frame; when <paramref name="probed"/>, returns the milliseconds the copy to the window took with the queue drained around it.</summary>

@@ -23,6 +23,8 @@ public static class WindowHost
             return DesktopApp.ExitFailure;
         }
 
+        // The software driver's per-frame scratch memory stays in the heap instead of going back to the system.
+        NativeHeap.KeepGrown();
         using var windowInput = new RaylibInput(Title, note => log.Write(LogLevel.Message, note));
         var script = new ScriptedInput();
         // Opening the window waits on the display and its driver for most of the start-up. The

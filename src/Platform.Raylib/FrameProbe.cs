@@ -16,12 +16,20 @@ public sealed class FrameProbe
     private readonly int[] _calls = new int[Passes];
     private readonly int[] _triangles = new int[Passes];
     private readonly long[] _ticks = new long[Passes];
+    private readonly double[] _threadSeconds = new double[Passes];
     private long _last;
+    private double _lastThread;
     private uint _texture;
     private bool _textured;
 
     /// <summary>Waits until everything sent to the graphics queue is done; null leaves passes untimed.</summary>
     public Action? Finish { get; set; }
+
+    /// <summary>
+    /// Processor seconds the drawing thread has used so far; when set, each pass gets its share of
+    /// them (without <see cref="Finish"/>, what the thread spends on the pass as it sends it).
+    /// </summary>
+    public Func<double>? ThreadClock { get; set; }
 
     public int DrawCalls(DrawPass pass) => _calls[(int)pass];
 
@@ -29,6 +37,9 @@ public sealed class FrameProbe
 
     /// <summary>Seconds the pass took in the last frame (0 when untimed).</summary>
     public double Seconds(DrawPass pass) => (double)_ticks[(int)pass] / Stopwatch.Frequency;
+
+    /// <summary>Processor seconds the drawing thread spent on the pass in the last frame (0 without a <see cref="ThreadClock"/>).</summary>
+    public double ThreadSeconds(DrawPass pass) => _threadSeconds[(int)pass];
 
     public int TotalDrawCalls => _calls.Sum();
 
@@ -40,11 +51,15 @@ public sealed class FrameProbe
         Array.Clear(_calls);
         Array.Clear(_triangles);
         Array.Clear(_ticks);
+        Array.Clear(_threadSeconds);
         _textured = false;
-        if (Finish is null) return;
-        Rlgl.DrawRenderBatchActive();
-        Finish();
-        _last = Stopwatch.GetTimestamp();
+        if (Finish is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Finish();
+            _last = Stopwatch.GetTimestamp();
+        }
+        _lastThread = ThreadClock?.Invoke() ?? 0;
     }
 
     /// <summary>Counts draws that go straight to the graphics queue.</summary>
@@ -69,15 +84,21 @@ public sealed class FrameProbe
     /// <summary>The shared batch was drawn: the next batched triangles start a new draw.</summary>
     public void Flushed() => _textured = false;
 
-    /// <summary>Ends the time of <paramref name="pass"/> here (when timed): flushes the batch and waits for the queue.</summary>
+    /// <summary>Ends the time of <paramref name="pass"/> here (when timed); with <see cref="Finish"/>, flushes the batch and waits for the queue first.</summary>
     public void End(DrawPass pass)
     {
-        if (Finish is null) return;
-        Rlgl.DrawRenderBatchActive();
-        _textured = false;
-        Finish();
-        var now = Stopwatch.GetTimestamp();
-        _ticks[(int)pass] += now - _last;
-        _last = now;
+        if (Finish is not null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            _textured = false;
+            Finish();
+            var now = Stopwatch.GetTimestamp();
+            _ticks[(int)pass] += now - _last;
+            _last = now;
+        }
+        if (ThreadClock is null) return;
+        var thread = ThreadClock();
+        _threadSeconds[(int)pass] += thread - _lastThread;
+        _lastThread = thread;
     }
 }

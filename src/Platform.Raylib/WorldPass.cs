@@ -11,8 +11,9 @@ namespace Countertop.Platform.Raylib;
 
 /// <summary>
 /// Draws the live mesh renderers that the camera can see through the lit shader. Plain opaque
-/// objects are gathered into one batch (<see cref="MeshBatch"/>) and drawn in a call or two, as are
-/// their cartoon outlines; glowing objects are drawn one by one, then see-through ones from the
+/// objects are gathered into one batch (<see cref="MeshBatch"/>, which keeps what stood still since
+/// the frame before and leaves out the faces turned away) and drawn in a call or two, as are their
+/// cartoon outlines; glowing objects are drawn one by one, then see-through ones from the
 /// farthest to the nearest without writing depth. Small round shapes are drawn with fewer
 /// triangles (<see cref="LodMeshes"/>): on the software renderer both calls and triangles cost.
 /// </summary>
@@ -29,9 +30,10 @@ internal sealed class WorldPass : IDisposable
     private readonly FrameProbe _probe;
     private readonly MeshCache _meshes = new();
     private readonly LodMeshes _lods = new();
-    private readonly MeshBatch _batch = new();
-    private readonly MeshBatch _glossyBatch = new();
-    private readonly MeshBatch _outlineBatch = new();
+    // Back faces are culled when the lit batches are drawn, front faces of the pushed-out outline hulls.
+    private readonly MeshBatch _batch = new(BatchGeometry.Cull.Back);
+    private readonly MeshBatch _glossyBatch = new(BatchGeometry.Cull.Back);
+    private readonly MeshBatch _outlineBatch = new(BatchGeometry.Cull.Front, pushedOut: true);
     private readonly Shader _outlineBatchShader;
     private readonly int _outlineBatchMvp;
     private readonly LitProgram _lit;
@@ -97,9 +99,10 @@ internal sealed class WorldPass : IDisposable
         ObjectsDrawn = 0;
 
         Rlgl.DrawRenderBatchActive();
-        _batch.Begin();
-        _glossyBatch.Begin();
-        _outlineBatch.Begin();
+        var facing = new BatchGeometry.Facing(Convert.ToRaylib(_eye), Convert.ToRaylib(-_forward), camera.Orthographic);
+        _batch.Begin(facing);
+        _glossyBatch.Begin(facing);
+        _outlineBatch.Begin(facing);
         _single.Clear();
         _transparent.Clear();
         _outlined.Clear();

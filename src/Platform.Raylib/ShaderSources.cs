@@ -42,7 +42,7 @@ internal static class ShaderSources
     /// the colour comes out finished; without it the pixels add the small sharp highlight of a glossy
     /// surface (<see cref="LitBatchGlossy"/>).
     /// </summary>
-    public const string LitBatchVertex = Shoulder + "\n" + """
+    public const string LitBatchVertex = Shoulder + "\n" + Lights + "\n" + """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -51,9 +51,6 @@ internal static class ShaderSources
         uniform float rimStrength;
         uniform vec3 viewPos;
         uniform vec3 ambient;
-        uniform int lightCount;
-        uniform vec4 lightVector[4]; // xyz unit vector towards the light (w = 0) or its position (w = 1)
-        uniform vec4 lightColor[4];  // rgb colour times intensity, a range
         uniform vec4 fog;            // x start, y end, z on
         uniform vec3 fogColor;
         #ifdef HIGHLIGHT_AT_VERTICES
@@ -79,23 +76,12 @@ internal static class ShaderSources
             for (int i = 0; i < 4; i++)
             {
                 if (i >= lightCount) break;
-                vec3 l = lightVector[i].xyz;
-                float att = 1.0;
-                if (lightVector[i].w > 0.5)
-                {
-                    vec3 d = lightVector[i].xyz - vertexPosition;
-                    float dist = length(d);
-                    l = d / max(dist, 0.0001);
-                    float k = clamp(1.0 - dist / max(lightColor[i].a, 0.001), 0.0, 1.0);
-                    att = k * k;
-                }
+                float att;
+                vec3 l = towardsLight(i, vertexPosition, att);
                 float ndl = dot(n, l);
-                float wrap = clamp(ndl * (1.0 / 1.45) + (0.45 / 1.45), 0.0, 1.0);
-                light += lightColor[i].rgb * (wrap * att);
+                light += lightColor[i].rgb * (wrapped(ndl) * att);
         #ifdef HIGHLIGHT_AT_VERTICES
-                float t = max(1.0 - (1.0 - max(dot(n, normalize(l + vn)), 0.0)) * falloff, 0.0);
-                t *= t; t *= t; t *= t;
-                highlight += lightColor[i].rgb * (t * att * step(0.0, ndl));
+                highlight += lightColor[i].rgb * (highlightOf(n, l, vn, falloff) * att * step(0.0, ndl));
         #endif
             }
             float r = 1.0 - max(dot(n, vn), 0.0);
@@ -120,6 +106,37 @@ internal static class ShaderSources
     /// <summary>Put before <see cref="LitBatchVertex"/> for glossy surfaces.</summary>
     public const string HighlightAtPixels = "#version 330\n";
 
+    // The scene's lights and what every lit program works out of them.
+    private const string Lights = """
+        uniform int lightCount;
+        uniform vec4 lightVector[4]; // xyz unit vector towards the light (w = 0) or its position (w = 1)
+        uniform vec4 lightColor[4];  // rgb colour times intensity, a range
+
+        // The unit vector from p towards light i, and how much of the light reaches p: all of a
+        // directional light's, a point light's falling off to nothing at its range.
+        vec3 towardsLight(int i, vec3 p, out float att)
+        {
+            att = 1.0;
+            if (lightVector[i].w < 0.5) return lightVector[i].xyz;
+            vec3 d = lightVector[i].xyz - p;
+            float dist = length(d);
+            float k = clamp(1.0 - dist / max(lightColor[i].a, 0.001), 0.0, 1.0);
+            att = k * k;
+            return d / max(dist, 0.0001);
+        }
+
+        // Diffuse light that wraps past the terminator, so the side away from a light is not flat.
+        float wrapped(float ndl) { return clamp(ndl * (1.0 / 1.45) + (0.45 / 1.45), 0.0, 1.0); }
+
+        // The highlight between the light and the eye, (1 - falloff (1 - n.h))^8 in place of a power.
+        float highlightOf(vec3 n, vec3 l, vec3 v, float falloff)
+        {
+            float t = max(1.0 - (1.0 - max(dot(n, normalize(l + v)), 0.0)) * falloff, 0.0);
+            t *= t; t *= t; t *= t;
+            return t;
+        }
+        """;
+
     // Keeps colours below 0.8 as they are and rolls brighter ones off towards 1, so strongly lit
     // surfaces keep their hue instead of clipping to white: 0.2 (1 - e^-x) for the part over,
     // x = over / 0.2, in its rational form (x + x²/2) / (1 + x + x²/2).
@@ -141,14 +158,11 @@ internal static class ShaderSources
         """;
 
     /// <summary>The pixels of glossy surfaces lit at their vertices (never unlit ones): they add the highlight, which is small and sharp.</summary>
-    public const string LitBatchGlossy = "#version 330\n" + Shoulder + "\n" + """
+    public const string LitBatchGlossy = "#version 330\n" + Shoulder + "\n" + Lights + "\n" + """
         in vec3 fragNormal;
         in vec3 fragView;
         in vec3 fragLit;
         in vec3 fragGloss;
-        uniform int lightCount;
-        uniform vec4 lightVector[4];
-        uniform vec4 lightColor[4];
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         out vec4 finalColor;
@@ -160,19 +174,9 @@ internal static class ShaderSources
             for (int i = 0; i < 4; i++)
             {
                 if (i >= lightCount) break;
-                vec3 l = lightVector[i].xyz;
-                float att = 1.0;
-                if (lightVector[i].w > 0.5)
-                {
-                    vec3 d = l - (viewPos - fragView);
-                    float dist = length(d);
-                    l = d / max(dist, 0.0001);
-                    float k = clamp(1.0 - dist / max(lightColor[i].a, 0.001), 0.0, 1.0);
-                    att = k * k;
-                }
-                float t = max(1.0 - (1.0 - max(dot(n, normalize(l + v)), 0.0)) * fragGloss.y, 0.0);
-                t *= t; t *= t; t *= t;
-                highlight += lightColor[i].rgb * (t * att * step(0.0, dot(n, l)));
+                float att;
+                vec3 l = towardsLight(i, viewPos - fragView, att);
+                highlight += lightColor[i].rgb * (highlightOf(n, l, v, fragGloss.y) * att * step(0.0, dot(n, l)));
             }
             vec3 c = shoulder(fragLit + highlight * fragGloss.x);
             finalColor = vec4(mix(c, fogColor, fragGloss.z), 1.0);
@@ -184,7 +188,7 @@ internal static class ShaderSources
     // and every surface a faint rim of light at grazing angles. Unlit surfaces keep their colour.
     // The software renderer runs this for every pixel: powers and exponentials are replaced by
     // products that follow them closely over the range that shows.
-    public const string LitFragment = "#version 330\n" + Shoulder + "\n" + """
+    public const string LitFragment = "#version 330\n" + Shoulder + "\n" + Lights + "\n" + """
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
@@ -192,9 +196,6 @@ internal static class ShaderSources
         in vec3 fragEmission;
         uniform vec3 viewPos;
         uniform vec3 ambient;
-        uniform int lightCount;
-        uniform vec4 lightVector[4]; // xyz unit vector towards the light (w = 0) or its position (w = 1)
-        uniform vec4 lightColor[4];  // rgb colour times intensity, a range
         uniform vec4 fog;            // x start, y end, z on
         uniform vec3 fogColor;
         out vec4 finalColor;
@@ -227,27 +228,11 @@ internal static class ShaderSources
             for (int i = 0; i < 4; i++)
             {
                 if (i >= lightCount) break;
-                vec3 l;
-                float att = 1.0;
-                if (lightVector[i].w < 0.5)
-                {
-                    l = lightVector[i].xyz;
-                }
-                else
-                {
-                    vec3 d = lightVector[i].xyz - fragPosition;
-                    float dist = length(d);
-                    l = d / max(dist, 0.0001);
-                    float k = clamp(1.0 - dist / max(lightColor[i].a, 0.001), 0.0, 1.0);
-                    att = k * k;
-                }
+                float att;
+                vec3 l = towardsLight(i, fragPosition, att);
                 float ndl = dot(n, l);
-                float wrap = clamp(ndl * (1.0 / 1.45) + (0.45 / 1.45), 0.0, 1.0);
-                light += lightColor[i].rgb * (wrap * att);
-                vec3 h = normalize(l + v);
-                float t = max(1.0 - (1.0 - max(dot(n, h), 0.0)) * falloff, 0.0);
-                t *= t; t *= t; t *= t;
-                highlight += lightColor[i].rgb * (t * gloss * att * step(0.0, ndl));
+                light += lightColor[i].rgb * (wrapped(ndl) * att);
+                highlight += lightColor[i].rgb * (highlightOf(n, l, v, falloff) * gloss * att * step(0.0, ndl));
             }
             float r = 1.0 - max(dot(n, v), 0.0);
             float rim = r * r * r * fragSurface.z;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Countertop.Platform.Raylib;
+using Countertop.Platform.Raylib.Frame;
 
 namespace Countertop.Bench;
 

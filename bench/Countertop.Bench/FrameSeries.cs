@@ -1,4 +1,4 @@
-using Countertop.Platform.Raylib;
+using Countertop.Platform.Raylib.Frame;
 
 namespace Countertop.Bench;
 

@@ -2,7 +2,8 @@ using Countertop.Content;
 using Countertop.Frame;
 using Countertop.Platform;
 using Countertop.Platform.Input;
-using Countertop.Platform.Raylib;
+using Countertop.Platform.Raylib.Frame;
+using Countertop.Platform.Raylib.Window;
 using Countertop.Platform.Services;
 
 namespace Countertop.Bench;

@@ -1,7 +1,9 @@
 using Countertop.Content;
 using Countertop.Platform;
 using Countertop.Platform.Input;
-using Countertop.Platform.Raylib;
+using Countertop.Platform.Raylib.Frame;
+using Countertop.Platform.Raylib.Interface;
+using Countertop.Platform.Raylib.Window;
 using Countertop.Platform.Services;
 
 namespace Countertop.Desktop;

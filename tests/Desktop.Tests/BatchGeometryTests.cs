@@ -1,8 +1,9 @@
 using System.Numerics;
-using Countertop.Platform.Raylib;
+using Countertop.Platform.Raylib.Interface;
+using Countertop.Platform.Raylib.World;
 using Countertop.Platform.Rendering;
 using Xunit;
-using Cull = Countertop.Platform.Raylib.BatchGeometry.Cull;
+using Cull = Countertop.Platform.Raylib.World.BatchGeometry.Cull;
 using RlColor = Raylib_cs.Color;
 
 namespace Countertop.Desktop.Tests;

@@ -1,4 +1,4 @@
-using Countertop.Platform.Raylib;
+using Countertop.Platform.Raylib.Interface;
 using Xunit;
 
 namespace Countertop.Desktop.Tests;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Countertop.Platform.Maths;
-using Countertop.Platform.Raylib;
+using Countertop.Platform.Raylib.Interface;
+using Countertop.Platform.Raylib.Window;
+using Countertop.Platform.Raylib.World;
 using Countertop.Platform.Rendering;
 using Xunit;
 using RlConvert = Countertop.Platform.Raylib.Convert;

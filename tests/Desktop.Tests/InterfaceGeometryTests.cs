@@ -1,4 +1,4 @@
-using Countertop.Platform.Raylib;
+using Countertop.Platform.Raylib.Interface;
 using Countertop.Platform.UI;
 using Xunit;
 

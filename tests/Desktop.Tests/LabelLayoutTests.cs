@@ -1,5 +1,5 @@
 using Countertop.Platform;
-using Countertop.Platform.Raylib;
+using Countertop.Platform.Raylib.Interface;
 using Countertop.Platform.Scenes;
 using Countertop.Platform.Services;
 using Countertop.Platform.UI;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Countertop.Platform.Raylib;
+using Countertop.Platform.Raylib.World;
 using Countertop.Platform.Rendering;
 using Xunit;
 

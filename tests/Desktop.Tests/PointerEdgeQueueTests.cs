@@ -1,5 +1,6 @@
 using System.Numerics;
-using Countertop.Platform.Raylib;
+using Countertop.Platform.Raylib.Interface;
+using Countertop.Platform.Raylib.Window;
 using Xunit;
 
 namespace Countertop.Desktop.Tests;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Countertop.Platform.Raylib.Window;
 
 namespace Countertop.Platform.Raylib.X11;
 

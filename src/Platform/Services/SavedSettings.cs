@@ -6,8 +6,9 @@ namespace Countertop.Platform.Services;
 /// Saved settings: one integer per text key, per installation, kept in "settings.json" in the
 /// data folder as one JSON object of keys to integers. Written atomically (temporary file,
 /// flushed to disk, renamed) at the end of any frame that changed a value, and when the engine
-/// closes with unsaved values. A corrupt or unreadable file is moved aside, a warning is logged,
-/// and the game starts from defaults. A failed write is logged once, kept in memory and tried
+/// closes with unsaved values. A corrupt or unreadable file (anything but a regular file of at
+/// most <see cref="MaxFileBytes"/>: a folder, a pipe, a device, a file too large) is moved aside,
+/// a warning is logged, and the game starts from defaults. A failed write is logged once, kept in memory and tried
 /// again at the end of the next frame that changes a value.
 /// </summary>
 public sealed class SavedSettings

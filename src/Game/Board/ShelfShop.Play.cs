@@ -37,7 +37,7 @@ public sealed partial class ShelfShop
 
     protected override void OnFrame()
     {
-        if (LoopTestKey && PlayerInput.KeyWentDown(Key.Digit1)) ReloadInfiniteLevel();
+        if (LoopTestKey && (FromData || LoopTestKeyInDesignedLevel) && PlayerInput.KeyWentDown(Key.Digit1)) ReloadInfiniteLevel();
         if (!PlayerInput.PointerWentDown || !_canClick) return;
         // A tap is only taken while a top slot is free, so a picked item always has a place to go.
         if (_topSlotsCopy.Count == 0) return;

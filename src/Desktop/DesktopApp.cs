@@ -42,17 +42,7 @@ public static class DesktopApp
             return ExitUsage;
         }
 
-        // The folder is taken before anything in it is read or written, the log included (it may be kept there).
-        using var folderLock = DataFolderLock.TryTake(dataFolder);
-        if (folderLock is null)
-        {
-            stderr.WriteLine($"countertop: the data folder '{dataFolder}' is in use by another copy of the game; close that one, or give this one another --data-dir");
-            return ExitFailure;
-        }
-        options = options with { DataDir = dataFolder };
-
         TextReader? inputFile = null;
-        LogService log;
         try
         {
             if (options.InputFile is not null) inputFile = InputFile.Open(options.InputFile);
@@ -62,6 +52,18 @@ public static class DesktopApp
             stderr.WriteLine("countertop: " + e.Message);
             return ExitUsage;
         }
+
+        // The folder is taken before anything in it is read or written, the log included (it may be kept there).
+        using var folderLock = DataFolderLock.TryTake(dataFolder);
+        if (folderLock is null)
+        {
+            inputFile?.Dispose();
+            stderr.WriteLine($"countertop: the data folder '{dataFolder}' is in use by another copy of the game; close that one, or give this one another --data-dir");
+            return ExitFailure;
+        }
+        options = options with { DataDir = dataFolder };
+
+        LogService log;
         try
         {
             log = CreateLog(options, stderr);

@@ -32,20 +32,11 @@ public static class DesktopApp
         }
 
         var dataFolder = DataFolder.Resolve(options.DataDir);
+        TextReader? inputFile;
         try
         {
             FileClashes.Check(options, dataFolder);
-        }
-        catch (CommandLineException e)
-        {
-            stderr.WriteLine("countertop: " + e.Message);
-            return ExitUsage;
-        }
-
-        TextReader? inputFile = null;
-        try
-        {
-            if (options.InputFile is not null) inputFile = InputFile.Open(options.InputFile);
+            inputFile = options.InputFile is null ? null : InputFile.Open(options.InputFile);
         }
         catch (CommandLineException e)
         {

@@ -19,15 +19,21 @@ public static class GameContent
 
     /// <summary>
     /// Registers every scene, the named resource and the state snapshot's sections, on a fresh run's
-    /// static state. With <paramref name="debug"/> every scene also carries the debug aids.
+    /// static state. With <paramref name="debug"/> every scene also carries the debug aids; with
+    /// <paramref name="testKeys"/> key 1 is the maker's loop key in designed levels too.
     /// </summary>
-    public static void Install(Engine engine, bool debug = false)
+    public static void Install(Engine engine, bool debug = false, bool testKeys = false)
     {
         engine.MakeCurrent();
         GameStatics.Reset();
         var library = new Lazy<ContentLibrary>(() => new ContentLibrary());
         engine.Scenes.RegisterResource(RuntimeInitialization.ResourceName, RuntimeSystems.Build);
-        Action WithAids(Action build) => debug ? () => { build(); DebugAids.Build(library.Value); } : build;
+        Action WithAids(Action build) => (debug, testKeys) switch
+        {
+            (true, _) => () => { build(); DebugAids.Build(library.Value); },
+            (_, true) => () => { build(); TestKeys.Build(); },
+            _ => build,
+        };
         engine.Scenes.Register(0, "Loading", WithAids(BootScenes.Loading));
         engine.Scenes.Register(1, "Boot", WithAids(BootScenes.Boot));
         foreach (var (index, design) in Levels.Designs)

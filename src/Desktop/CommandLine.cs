@@ -29,6 +29,8 @@ public static class CommandLine
         "  --size WxH          window size in pixels (default 540x960)",
         "  --debug             add the debug aids to every scene: scene panel, on-screen log, hand pointer",
         "                      and capture hotkeys (1 win effect, 2 lose effect, x pointer off, space hides it)",
+        "  --test-keys         the maker's test key: 1 also counts a loop, saves it over the endless level's",
+        "                      progress and replays a designed level (without it, 1 does so only in the endless level)",
         "  --help              show this text",
         "",
         "Control commands: advance SECONDS | frames N | tap X Y | tapworld X Y Z | press X Y | release |",
@@ -52,6 +54,7 @@ public static class CommandLine
                 "--headless" => o with { Headless = true },
                 "--control" => o with { Control = true },
                 "--debug" => o with { Debug = true },
+                "--test-keys" => o with { TestKeys = true },
                 "--help" or "-h" => o with { Help = true },
                 "--frames" => o with { Frames = ParseLong(arg, Value(), 1, long.MaxValue) },
                 "--scene" => o with { Scene = (int)ParseLong(arg, Value(), 0, GameContent.LastScene) },
@@ -73,7 +76,8 @@ public static class CommandLine
             throw new CommandLineException("--screenshot needs the window: a headless run draws nothing");
         if (o.Headless && o.Frames is null && o.InputFile is null && !o.Control)
             throw new CommandLineException("--headless needs --frames N, --input FILE or --control");
-        if (o.InputFile is not null) InputFile.Check(o.InputFile);
+        if (o.Debug && o.TestKeys)
+            throw new CommandLineException("--debug and --test-keys both give key 1 a use (the win hotkey, the loop key); use one");
         return o;
     }
 

@@ -22,6 +22,12 @@ public sealed class ControlSession
     /// <summary>Longest command line, in characters; a longer one is answered with an error and skipped.</summary>
     public const int MaxLineLength = 65_536;
 
+    /// <summary>
+    /// How far a line may run on with no line break (1,024 longest lines, 64 MiB) before the input is
+    /// taken to end there: a stream that never breaks its line (/dev/zero) is not read for ever.
+    /// </summary>
+    public const long MaxRunOn = 1024L * MaxLineLength;
+
     private readonly Engine _engine;
     private readonly ScriptedInput _input;
     private readonly TextWriter _output;
@@ -42,14 +48,27 @@ public sealed class ControlSession
     /// <summary>True when the session ended with "quit".</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>True when the session ended because its answers could not be written (standard output full or closed).</summary>
+    public bool OutputFailed { get; private set; }
+
     /// <summary>Runs every command from <paramref name="commands"/> until its end, "quit", or the host stops.</summary>
     public void Run(TextReader commands)
     {
         var lines = new ControlLineReader(commands);
-        while (!Ended && lines.Next(out var tooLong) is { } line)
+        while (!Ended && lines.Next(out var cut) is { } line)
         {
-            if (tooLong) WriteError($"line too long (more than {MaxLineLength} characters); skipped");
-            else Execute(line);
+            switch (cut)
+            {
+                case ControlLineReader.Cut.TooLong:
+                    WriteError($"line too long (more than {MaxLineLength} characters); skipped");
+                    break;
+                case ControlLineReader.Cut.RunsOn:
+                    WriteError($"no line break in {MaxRunOn} characters; the input ends here");
+                    return;
+                default:
+                    Execute(line);
+                    break;
+            }
         }
     }
 
@@ -210,8 +229,33 @@ public sealed class ControlSession
 
     private void WriteLine(string json)
     {
-        _output.WriteLine(json);
-        _output.Flush();
+        if (OutputFailed) return;
+        try
+        {
+            _output.WriteLine(json);
+            _output.Flush();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            // Nobody can read the answers any more: the run ends, told in one line on standard error.
+            OutputFailed = true;
+            Ended = true;
+            var why = e is IOException ? e.Message.TrimEnd('.') : "it is closed";
+            TellStandardError($"countertop: the answers cannot be written to standard output ({why}); the run ends");
+        }
+    }
+
+    private void TellStandardError(string line)
+    {
+        try
+        {
+            _engine.Log.StandardError.WriteLine(line);
+            _engine.Log.StandardError.Flush();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            // Standard error takes nothing either: the exit code is all that is left to tell.
+        }
     }
 
     private static void Expect(ReadOnlySpan<string> args, int count, string usage)

@@ -31,6 +31,29 @@ public static class DesktopApp
             return ExitOk;
         }
 
+        var dataFolder = DataFolder.Resolve(options.DataDir);
+        TextReader? inputFile;
+        try
+        {
+            FileClashes.Check(options, dataFolder);
+            inputFile = options.InputFile is null ? null : InputFile.Open(options.InputFile);
+        }
+        catch (CommandLineException e)
+        {
+            stderr.WriteLine("countertop: " + e.Message);
+            return ExitUsage;
+        }
+
+        // The folder is taken before anything in it is read or written, the log included (it may be kept there).
+        using var folderLock = DataFolderLock.TryTake(dataFolder);
+        if (folderLock is null)
+        {
+            inputFile?.Dispose();
+            stderr.WriteLine($"countertop: the data folder '{dataFolder}' is in use by another copy of the game; close that one, or give this one another --data-dir");
+            return ExitFailure;
+        }
+        options = options with { DataDir = dataFolder };
+
         LogService log;
         try
         {
@@ -38,18 +61,23 @@ public static class DesktopApp
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
+            inputFile?.Dispose();
             stderr.WriteLine($"countertop: --log: cannot write '{options.LogFile}': {e.Message}");
             return ExitUsage;
         }
+        if (folderLock.Problem is { } problem)
+            log.Write(LogLevel.Warning, $"The data folder cannot be locked: {problem}. Another copy of the game on it would not be turned away.");
 
         try
         {
+            var commands = inputFile ?? stdin;
             return options.Headless
-                ? HeadlessHost.Run(options, log, stdin, stdout)
-                : WindowHost.Run(options, log, stdin, stdout, stderr);
+                ? HeadlessHost.Run(options, log, commands, stdout)
+                : WindowHost.Run(options, log, commands, stdout, stderr);
         }
         finally
         {
+            inputFile?.Dispose();
             log.Dispose();
         }
     }
@@ -81,7 +109,7 @@ public static class DesktopApp
             Log = log,
         });
         log.Write(LogLevel.Message, $"countertop: scene {options.Scene}, seed {seed}, data in {engine.Settings.FilePath}");
-        GameContent.Install(engine, options.Debug);
+        GameContent.Install(engine, options.Debug, options.TestKeys);
         GameContent.Boot(engine, options.Scene);
         return engine;
     }

@@ -9,7 +9,8 @@ public static class HeadlessHost
 {
     public const float Step = 1f / 60f;
 
-    public static int Run(LaunchOptions options, LogService log, TextReader stdin, TextWriter stdout)
+    /// <summary>Runs the game; <paramref name="commands"/> are the control commands (standard input, or the --input file).</summary>
+    public static int Run(LaunchOptions options, LogService log, TextReader commands, TextWriter stdout)
     {
         var input = new ScriptedInput();
         Engine engine;
@@ -37,15 +38,8 @@ public static class HeadlessHost
             if (options.Control || options.InputFile is not null)
             {
                 var session = new ControlSession(engine, input, stdout, RunFrame);
-                if (options.InputFile is not null)
-                {
-                    using var file = File.OpenText(options.InputFile);
-                    session.Run(file);
-                }
-                else
-                {
-                    session.Run(stdin);
-                }
+                session.Run(commands);
+                if (session.OutputFailed) return DesktopApp.ExitFailure;
                 // End of standard input ends a control run; a file of commands may be followed by --frames.
                 quit = session.QuitRequested || options.Control;
             }

@@ -31,6 +31,12 @@ public sealed record LaunchOptions
     /// <summary>Every scene also carries the debug aids: the debug panel, the on-screen log, the hand pointer and the capture hotkeys.</summary>
     public bool Debug { get; init; }
 
+    /// <summary>
+    /// The maker's test aids: key 1 also counts a loop, saves and replays a designed level (without
+    /// them it does that only in the endless level, where it is the next-level button's replay).
+    /// </summary>
+    public bool TestKeys { get; init; }
+
     /// <summary>Commands on standard input, answers on standard output.</summary>
     public bool Control { get; init; }
 

@@ -16,7 +16,8 @@ public static class WindowHost
     /// <summary>The shipped fonts and pictures, copied next to the executable.</summary>
     public static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
 
-    public static int Run(LaunchOptions options, LogService log, TextReader stdin, TextWriter stdout, TextWriter stderr)
+    /// <summary>Runs the game; <paramref name="commands"/> are the control commands (standard input, or the --input file).</summary>
+    public static int Run(LaunchOptions options, LogService log, TextReader commands, TextWriter stdout, TextWriter stderr)
     {
         var scripted = options.Control || options.InputFile is not null;
         if (!GameWindow.CanOpen(out var error))
@@ -75,6 +76,7 @@ public static class WindowHost
         var limit = options.Frames ?? long.MaxValue;
         var shotTaken = false;
         var shotFailed = false;
+        var outputFailed = false;
 
         void Frame(bool capture)
         {
@@ -108,15 +110,8 @@ public static class WindowHost
             if (scripted)
             {
                 var session = new ControlSession(engine, script, stdout, RunFrame);
-                if (options.InputFile is not null)
-                {
-                    using var file = File.OpenText(options.InputFile);
-                    session.Run(file);
-                }
-                else
-                {
-                    session.Run(stdin);
-                }
+                session.Run(commands);
+                outputFailed = session.OutputFailed;
                 quit = session.QuitRequested || options.Control || session.Ended;
                 // Once the commands are played the player takes over.
                 engine.Input.Source = windowInput;
@@ -125,7 +120,7 @@ public static class WindowHost
                 while (RunFrame()) { }
             // The run ended without drawing the frame to keep (window closed, or the commands ended first).
             if (options.Screenshot is not null && !shotTaken) Frame(capture: true);
-            return shotFailed ? DesktopApp.ExitFailure : DesktopApp.ExitOk;
+            return shotFailed || outputFailed ? DesktopApp.ExitFailure : DesktopApp.ExitOk;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

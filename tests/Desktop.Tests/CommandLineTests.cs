@@ -26,6 +26,7 @@ public sealed class CommandLineTests
     [InlineData("--headless")]
     [InlineData("--headless", "--frames", "5", "--screenshot", "x.png")]
     [InlineData("--control", "--input", "commands.txt")]
+    [InlineData("--debug", "--test-keys")]
     public void Bad_command_lines_print_one_line_and_exit_with_2(params string[] args)
     {
         var (code, stdout, stderr) = Run(args);
@@ -42,7 +43,7 @@ public sealed class CommandLineTests
         var (code, stdout, stderr) = Run(["--help"]);
         Assert.Equal(DesktopApp.ExitOk, code);
         Assert.Equal("", stderr);
-        foreach (var option in new[] { "--headless", "--frames", "--scene", "--data-dir", "--seed", "--input", "--screenshot", "--log", "--size", "--help", "--control", "--debug" })
+        foreach (var option in new[] { "--headless", "--frames", "--scene", "--data-dir", "--seed", "--input", "--screenshot", "--log", "--size", "--help", "--control", "--debug", "--test-keys" })
             Assert.Contains(option, stdout, StringComparison.Ordinal);
     }
 
@@ -52,11 +53,26 @@ public sealed class CommandLineTests
         static SortedSet<string> Options(IEnumerable<string> lines, string prefix) =>
             new(lines.Where(l => l.StartsWith(prefix, StringComparison.Ordinal)).Select(l => l[prefix.Length..].Split(' ', '`')[0]));
         var help = Options(Run(["--help"]).Stdout.Split('\n'), "  --");
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (!File.Exists(Path.Combine(folder.FullName, "Countertop.sln"))) folder = folder.Parent ?? throw new InvalidOperationException("no Countertop.sln above the tests");
-        var readme = Options(File.ReadAllLines(Path.Combine(folder.FullName, "README.md")), "| `--");
+        var readme = Options(File.ReadAllLines(Readme()), "| `--");
         Assert.Contains("debug", help);
         Assert.Equal(help, readme);
+    }
+
+    /// <summary>The README's row of the control mode's key command names every key name the command takes, and no other.</summary>
+    [Fact]
+    public void The_readme_key_command_row_names_the_key_names_the_command_takes()
+    {
+        var row = Assert.Single(File.ReadAllLines(Readme()), l => l.StartsWith("| `key NAME` |", StringComparison.Ordinal));
+        var named = row.Split('`').Where((_, i) => i % 2 == 1).Skip(1).ToHashSet();
+        Assert.Equal(KeyNames.Names.ToHashSet(), named);
+        Assert.Null(KeyNames.Parse("foo"));
+    }
+
+    private static string Readme()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(folder.FullName, "Countertop.sln"))) folder = folder.Parent ?? throw new InvalidOperationException("no Countertop.sln above the tests");
+        return Path.Combine(folder.FullName, "README.md");
     }
 
     [Fact]
@@ -74,6 +90,7 @@ public sealed class CommandLineTests
             }, o);
             Assert.Equal(new LaunchOptions { Headless = true, Control = true }, CommandLine.Parse(["--headless", "--control"]));
             Assert.Equal(new LaunchOptions { Debug = true }, CommandLine.Parse(["--debug"]));
+            Assert.Equal(new LaunchOptions { TestKeys = true }, CommandLine.Parse(["--test-keys"]));
         }
         finally
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Countertop.Platform;
 using Countertop.Platform.Services;
@@ -63,14 +64,27 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.False(aids[8].GetProperty("pointer").GetBoolean()); // key x puts the hand away
     }
 
-    [Fact]
-    public void A_normal_run_has_no_debug_aids_and_key_1_is_the_loop_key()
+    /// <summary>
+    /// In a designed level key 1 would save a loop count of 1 and the level's money over the endless
+    /// level's progress: it does so only with the maker's --test-keys; in a plain run it leaves the
+    /// saved progress alone there. The endless level's own replay needs no option.
+    /// </summary>
+    [Theory]
+    [InlineData(3, false, null, 5000)]
+    [InlineData(3, true, 1, 0)]
+    [InlineData(16, false, 85, 5000)]
+    public void A_normal_run_has_no_debug_aids_and_key_1_loops_a_designed_level_only_with_the_test_keys(int scene, bool testKeys, int? loopsAfter, int moneyAfter)
     {
-        var states = States(["--scene", "3"], "advance 0.5", "tap " + Previous, "frames 2", "state", "key 1", "advance 0.5", "state");
+        Directory.CreateDirectory(Data);
+        File.WriteAllText(Path.Combine(Data, "settings.json"), "{\"Money\":5000,\"Loops\":84}");
+        string[] options = testKeys ? ["--scene", scene.ToString(CultureInfo.InvariantCulture), "--test-keys"] : ["--scene", scene.ToString(CultureInfo.InvariantCulture)];
+        var states = States(options, "advance 0.5", "tap " + Previous, "frames 2", "state", "key 1", "advance 0.5", "state");
         Assert.All(states, s => Assert.False(s.TryGetProperty("debug", out _)));
-        Assert.Equal(3, states[0].GetProperty("scene").GetInt32());
-        Assert.False(states[0].GetProperty("settings").TryGetProperty("Loops", out _));
-        Assert.Equal(1, states[1].GetProperty("settings").GetProperty("Loops").GetInt32());
+        Assert.Equal(scene, states[0].GetProperty("scene").GetInt32());
+        var saved = JsonDocument.Parse(File.ReadAllText(Path.Combine(Data, "settings.json"))).RootElement;
+        Assert.Equal(loopsAfter ?? 84, saved.GetProperty("Loops").GetInt32());
+        Assert.Equal(moneyAfter, saved.GetProperty("Money").GetInt32());
+        if (loopsAfter is null) Assert.False(states[1].GetProperty("settings").TryGetProperty("Customers", out _));
     }
 
     private List<JsonElement> States(string[] options, params string[] commands)

@@ -16,7 +16,7 @@ public sealed class TestHost : IDisposable
 {
     public const float Step = 1f / 60f;
 
-    public TestHost(int scene = -1, int seed = 7, string? dataFolder = null, bool keepData = false, bool debug = false)
+    public TestHost(int scene = -1, int seed = 7, string? dataFolder = null, bool keepData = false, bool debug = false, bool testKeys = false)
     {
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "countertop-tests", Guid.NewGuid().ToString("N"));
         _ownsData = !keepData && dataFolder is null;
@@ -24,7 +24,7 @@ public sealed class TestHost : IDisposable
         GameStatics.Reset();
         Input = new ScriptedInput();
         Engine = new Engine(new EngineOptions { Seed = seed, DataFolder = DataFolder, Input = Input, Headless = true, Log = new LogService { Console = null } });
-        GameContent.Install(Engine, debug);
+        GameContent.Install(Engine, debug, testKeys);
         if (scene >= 0) GameContent.Boot(Engine, scene);
     }
 

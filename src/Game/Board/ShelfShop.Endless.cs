@@ -11,19 +11,19 @@ public sealed partial class ShelfShop
     {
         if (!FromData) return;
         var s = Engine.Current.Settings;
-        _money = s.HasKey(MONEY_KEY) ? s.GetInt(MONEY_KEY) : 0;
-        Loops = s.HasKey(LOOPS_KEY) ? s.GetInt(LOOPS_KEY) : 2;
+        _money = AtLeast(MONEY_KEY, s.HasKey(MONEY_KEY) ? s.GetInt(MONEY_KEY) : 0, 0, "is no amount of money");
+        Loops = AtLeast(LOOPS_KEY, s.HasKey(LOOPS_KEY) ? s.GetInt(LOOPS_KEY) : 2, 0, "is no count of loops");
         CustomersAmount = AtLeast(CUSTOMERS_KEY, s.HasKey(CUSTOMERS_KEY) ? s.GetInt(CUSTOMERS_KEY) : 2, 1);
         SurpriseAmount = AtLeast(SURPRISE_KEY, s.HasKey(SURPRISE_KEY) ? s.GetInt(SURPRISE_KEY) : 1, 0);
         ChunkRandomFactor = AtLeast(RANDOM_FACTOR_KEY, s.HasKey(RANDOM_FACTOR_KEY) ? s.GetInt(RANDOM_FACTOR_KEY) : 6, 1);
     }
 
-    // A saved value below what makes a playable level (no customer, a negative count of boxes or
-    // chunk size) is raised to the least playable one, with a warning naming its key.
-    private static int AtLeast(string key, int value, int least)
+    // A saved value below what the level can use (negative money or loops, no customer, a negative
+    // count of boxes or chunk size) is raised to the least it can, with a warning naming its key.
+    private static int AtLeast(string key, int value, int least, string why = "makes no playable level")
     {
         if (value >= least) return value;
-        Log.Warning($"The saved \"{key}\" of {value} makes no playable level; {least} is used.");
+        Log.Warning($"The saved \"{key}\" of {value} {why}; {least} is used.");
         return least;
     }
 

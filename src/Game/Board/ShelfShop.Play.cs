@@ -37,11 +37,8 @@ public sealed partial class ShelfShop
 
     protected override void OnFrame()
     {
-        if (LoopTestKey && PlayerInput.KeyWentDown(Key.Digit1)) ReloadInfiniteLevel();
-        if (!PlayerInput.PointerWentDown || !_canClick) return;
-        // A tap is only taken while a top slot is free, so a picked item always has a place to go.
-        if (_topSlotsCopy.Count == 0) return;
-        if (!TryInitHand()) return;
+        if (LoopTestKey && (FromData || LoopTestKeyInDesignedLevel) && PlayerInput.KeyWentDown(Key.Digit1)) ReloadInfiniteLevel();
+        if (!PlayerInput.PointerWentDown || !TakesTaps || !TryInitHand()) return;
         var camera = NorvUtilities.MainCamera;
         if (camera is null)
         {
@@ -54,6 +51,21 @@ public sealed partial class ShelfShop
         if (clickable is null) return;
         ItemPick?.Play();
         clickable.Click();
+    }
+
+    /// <summary>
+    /// True while a tap on a slot would be taken: the gate is open, a top slot is free (so a picked
+    /// item always has a place to go) and a hand is free to fetch it.
+    /// </summary>
+    internal bool TakesTaps
+    {
+        get
+        {
+            if (!_canClick || _topSlotsCopy.Count == 0) return false;
+            foreach (var hand in Hands)
+                if (hand.Available) return true;
+            return false;
+        }
     }
 
     public bool TryInitHand()

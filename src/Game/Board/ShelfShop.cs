@@ -33,6 +33,14 @@ public sealed partial class ShelfShop : Component
     /// <summary>Whether key 1 replays the level one loop harder. A debug run gives the key to the capture hotkeys instead.</summary>
     [Authored("Loop data")] internal bool LoopTestKey = true;
 
+    /// <summary>
+    /// Whether key 1 also acts in a designed level, as the maker's test aid. There it counts a loop
+    /// from 0 and saves the designed level's money and counts over the endless level's progress, so
+    /// it is off unless the maker asks for it; in the endless level the key replays as the
+    /// next-level button does, and nothing is lost.
+    /// </summary>
+    [Authored("Loop data")] internal bool LoopTestKeyInDesignedLevel;
+
     [Authored("Feedbacks")] internal FeedbackPlayer? ItemPick;
     [Authored("Feedbacks")] internal FeedbackPlayer? MatchPlaced;
     [Authored("Feedbacks")] internal FeedbackPlayer? MatchCollected;

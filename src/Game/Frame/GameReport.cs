@@ -95,15 +95,17 @@ public static class GameReport
         w.WriteNumber("progress", shop.Progress);
         w.WriteBoolean("canClick", shop.CanClick);
         w.WriteStartArray("slots");
+        // A slot is tappable when a tap there would pick its item: the slot takes taps and so does the board.
+        var board = shop.TakesTaps;
         foreach (var front in shop.FrontPointsPlaced)
         {
             if (front.Item is not { State: ItemState.OnShelf } item) continue;
-            WriteSlot(w, camera, item, "front", front.Tappable, false);
+            WriteSlot(w, camera, item, "front", board && front.Tappable, false);
         }
         foreach (var back in shop.BackPointsPlaced)
         {
             if (back.Item is not { State: ItemState.OnShelf } item) continue;
-            WriteSlot(w, camera, item, "back", back.Tappable, back.Boxed);
+            WriteSlot(w, camera, item, "back", board && back.Tappable, back.Boxed);
         }
         w.WriteEndArray();
         w.WriteStartArray("topRow");

@@ -18,6 +18,8 @@ public interface ITrackingListener
 /// <summary>
 /// Stand-in for the analytics service: it records every call as one JSON object per line in
 /// "analytics.jsonl" in the data folder, and in the log. The social service records through it.
+/// The file only ever holds whole lines: a line that a full disk or a hard kill tore is dropped
+/// before the next one is written.
 /// </summary>
 public sealed class AnalyticsService
 {
@@ -26,6 +28,7 @@ public sealed class AnalyticsService
     // The record is read by people too: names keep their letters and apostrophes instead of \u escapes.
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
     private readonly string? _path;
+    private readonly LineFile? _record;
     private readonly LogService _log;
     private readonly List<string> _lines = new();
     private bool _recordFailing;
@@ -36,7 +39,9 @@ public sealed class AnalyticsService
     {
         _log = log;
         _time = time ?? TimeProvider.System;
-        if (dataFolder is not null) _path = Path.Combine(dataFolder, FileName);
+        if (dataFolder is null) return;
+        _path = Path.Combine(dataFolder, FileName);
+        _record = new LineFile(_path);
     }
 
     /// <summary>Every recorded call of this run, as its JSON line.</summary>
@@ -100,17 +105,18 @@ public sealed class AnalyticsService
             foreach (var (k, v) in fields) w.WriteString(k, v);
             w.WriteEndObject();
         }
-        var line = System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+        var line = System.Text.Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
         _lines.Add(line);
         _log.Write(LogLevel.Message, line);
-        if (_path is null) return;
+        if (_record is null) return;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            File.AppendAllText(_path, line + "\n");
+            buffer.WriteByte((byte)'\n');
+            _record.Append(buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
             _recordFailing = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             // Told once while the file stays unwritable, like a failing settings write.
             if (_recordFailing) return;

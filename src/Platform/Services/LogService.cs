@@ -25,10 +25,12 @@ public sealed class LogService : IDisposable
     /// <summary>How many entries are kept in memory for inspection (tests, on-screen logs).</summary>
     public int HistoryLimit { get; set; } = 2000;
 
+    /// <summary>Writes the log to <paramref name="path"/> from now on; throws <see cref="IOException"/> when it cannot be opened (a pipe that nothing reads included).</summary>
     public void OpenFile(string path)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        using var pipe = PipeProbe.Hold(path);
         UseFile(new StreamWriter(path, append: false) { AutoFlush = true }, path);
     }
 

@@ -6,8 +6,9 @@ namespace Countertop.Platform.Services;
 /// Saved settings: one integer per text key, per installation, kept in "settings.json" in the
 /// data folder as one JSON object of keys to integers. Written atomically (temporary file,
 /// flushed to disk, renamed) at the end of any frame that changed a value, and when the engine
-/// closes with unsaved values. A corrupt or unreadable file is moved aside, a warning is logged,
-/// and the game starts from defaults. A failed write is logged once, kept in memory and tried
+/// closes with unsaved values. A corrupt or unreadable file (anything but a regular file of at
+/// most <see cref="MaxFileBytes"/>: a folder, a pipe, a device, a file too large) is moved aside,
+/// a warning is logged, and the game starts from defaults. A failed write is logged once, kept in memory and tried
 /// again at the end of the next frame that changes a value.
 /// </summary>
 public sealed class SavedSettings
@@ -85,7 +86,10 @@ public sealed class SavedSettings
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // A new file each time: whatever a failed write left under this name (or anything else
+            // put there, a pipe or a link) is never opened and written through.
+            TryDelete(temp);
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 SettingsJson.Write(stream, _values);
                 stream.Flush(flushToDisk: true);
@@ -115,27 +119,59 @@ public sealed class SavedSettings
         }
     }
 
+    /// <summary>The largest settings file that is read; a bigger one is taken for a file that is not the game's.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     private void Load()
     {
-        if (_path is null || !File.Exists(_path)) return;
+        if (_path is null || !(File.Exists(_path) || Directory.Exists(_path))) return;
         try
         {
-            var text = File.ReadAllText(_path);
-            foreach (var (k, v) in SettingsJson.Read(text)) _values[k] = v;
+            foreach (var (k, v) in SettingsJson.Read(ReadBounded(_path).AsSpan())) _values[k] = v;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
             _values.Clear();
+            var why = e.Message.TrimEnd('.');
             var aside = $"{_path}.corrupt-{DateTime.UtcNow:yyyyMMddTHHmmssfff}";
             try
             {
-                File.Move(_path, aside, overwrite: true);
-                _log.Write(LogLevel.Warning, $"Saved settings in {_path} could not be read ({e.Message}); moved aside to {aside}, starting from defaults.");
+                if (Directory.Exists(_path)) Directory.Move(_path, aside);
+                else File.Move(_path, aside, overwrite: true);
+                _log.Write(LogLevel.Warning, $"Saved settings in {_path} could not be read ({why}); moved aside to {aside}, starting from defaults.");
             }
             catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
             {
-                _log.Write(LogLevel.Warning, $"Saved settings in {_path} could not be read ({e.Message}) nor moved aside ({moveError.Message}); starting from defaults.");
+                _log.Write(LogLevel.Warning, $"Saved settings in {_path} could not be read ({why}) nor moved aside ({moveError.Message.TrimEnd('.')}); starting from defaults.");
             }
         }
+    }
+
+    // Only a regular file of a bounded size is read. A folder, a pipe (whose open would wait for a
+    // writer) or a device (which may never end) is refused before it is opened: a pipe or a device
+    // tells a size of 0, as does an empty file, which holds no settings either. The read itself is
+    // bounded too, should the file grow meanwhile.
+    private static ArraySegment<byte> ReadBounded(string path)
+    {
+        var target = File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
+        if (Directory.Exists(target)) throw new InvalidDataException("it is a folder");
+        var size = new FileInfo(target).Length;
+        if (size == 0) throw new InvalidDataException("it is empty, or not a regular file");
+        if (size > MaxFileBytes) throw new InvalidDataException($"it is larger than {MaxFileBytes} bytes");
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+        var buffer = new byte[size + 1];
+        var read = 0;
+        while (true)
+        {
+            if (read == buffer.Length)
+            {
+                if (read > MaxFileBytes) throw new InvalidDataException($"it is larger than {MaxFileBytes} bytes");
+                Array.Resize(ref buffer, (int)Math.Min(2L * buffer.Length, MaxFileBytes + 1L));
+            }
+            var n = stream.Read(buffer, read, buffer.Length - read);
+            if (n == 0) break;
+            read += n;
+        }
+        return new ArraySegment<byte>(buffer, 0, read);
     }
 }

@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 
 namespace Countertop.Platform.Services;
@@ -18,10 +17,12 @@ internal static class SettingsJson
         writer.WriteEndObject();
     }
 
-    /// <summary>The pairs of <paramref name="text"/>, a later duplicate key winning; anything but one such object throws <see cref="JsonException"/>.</summary>
-    public static List<KeyValuePair<string, int>> Read(string text)
+    /// <summary>The pairs of <paramref name="utf8"/>, a later duplicate key winning; anything but one such object throws <see cref="JsonException"/>.</summary>
+    public static List<KeyValuePair<string, int>> Read(ReadOnlySpan<byte> utf8)
     {
-        var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(text));
+        // A byte-order mark, as some editors write, is not part of the text.
+        if (utf8.StartsWith("\uFEFF"u8)) utf8 = utf8[3..];
+        var reader = new Utf8JsonReader(utf8);
         if (!reader.Read()) throw new JsonException("the file is empty");
         if (reader.TokenType != JsonTokenType.StartObject) throw new JsonException("the file holds no object");
         var pairs = new List<KeyValuePair<string, int>>();

@@ -90,6 +90,58 @@ public sealed class StateReportTests
         }
     }
 
+    /// <summary>
+    /// A slot is told as tappable exactly when a tap there picks its item: not while both hands are
+    /// busy, not after a loss (the row is full), not while a match closes the gate; yes in open play.
+    /// The first slot told is tapped to see that the board agrees.
+    /// </summary>
+    [Theory]
+    [InlineData("open play", true)]
+    [InlineData("both hands busy", false)]
+    [InlineData("a match closed the gate", false)]
+    [InlineData("after a loss", false)]
+    public void ASlotIsToldAsTappableExactlyWhenATapThereWouldPickIt(string moment, bool tappable)
+    {
+        using var host = new TestHost(moment == "after a loss" ? 6 : 8, 7);
+        host.Frames(5);
+        var rig = new Play.PlayRig(host);
+        var shop = rig.Shop;
+        switch (moment)
+        {
+            case "both hands busy":
+                rig.Player.Tap(rig.SafeReachable()!);
+                rig.Player.Tap(rig.SafeReachable()!);
+                Assert.All(shop.Hands, h => Assert.False(h.Available));
+                break;
+            case "a match closed the gate":
+                var (_, three) = rig.KindWithThreeReachable();
+                rig.TapAndLand(three[0]);
+                rig.TapAndLand(three[1]);
+                rig.Player.Tap(three[2]);
+                host.RunUntil(() => shop.Hands.All(h => h.Available), 2f, "the hands are back");
+                Assert.False(shop.CanClick);
+                break;
+            case "after a loss":
+                while (shop.ItemsAtTopSlots.Count < 7) rig.TapAndLand(rig.SafeReachable() ?? rig.Player.Reachable()[0].Item);
+                host.RunUntil(() => shop.Outcome == "lost", 3f, "the loss");
+                host.Advance(1f);
+                Assert.True(shop.CanClick, "the loss leaves the gate open");
+                break;
+        }
+
+        var slots = Frame(host).GetProperty("board").GetProperty("slots").EnumerateArray().ToList();
+        Assert.NotEmpty(slots);
+        var told = slots.Where(slot => slot.GetProperty("tappable").GetBoolean()).ToList();
+        if (tappable) Assert.NotEmpty(told);
+        else Assert.Empty(told);
+
+        var first = slots[0].GetProperty("screen");
+        var before = rig.Items().Count(i => i.State == Countertop.Board.ItemState.OnShelf);
+        host.TapScreen(new System.Numerics.Vector2(first[0].GetSingle(), first[1].GetSingle()));
+        var picked = rig.Items().Count(i => i.State == Countertop.Board.ItemState.OnShelf) < before;
+        Assert.Equal(slots[0].GetProperty("tappable").GetBoolean(), picked);
+    }
+
     private static JsonElement Frame(TestHost host)
     {
         using var doc = Snapshot.Take(host.Engine);

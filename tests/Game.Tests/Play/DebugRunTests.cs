@@ -105,28 +105,43 @@ public sealed class DebugRunTests
                 }
     }
 
+    /// <summary>
+    /// Key 1 in a designed level: with the maker's test keys it counts a loop, saves and loads the
+    /// level again; in a plain run it leaves the level and the saved endless progress alone (the
+    /// shopkeeper still picks); in a debug run it is the win hotkey.
+    /// </summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void KeyOneIsTheLoopKeyInANormalRunAndTheWinHotkeyInADebugRun(bool debug)
+    [InlineData("plain")]
+    [InlineData("test keys")]
+    [InlineData("debug")]
+    public void KeyOneInADesignedLevelLoopsOnlyWithTheTestKeysAndIsTheWinHotkeyInADebugRun(string run)
     {
-        using var host = new TestHost(3, debug: debug);
+        using var host = new TestHost(debug: run == "debug", testKeys: run == "test keys");
+        host.Engine.Settings.SetInt(ShelfShop.MONEY_KEY, 5000);
+        host.Engine.Settings.SetInt(ShelfShop.LOOPS_KEY, 84);
+        GameContent.Boot(host.Engine, 3);
         host.Frames(3);
         var shop = new PlayRig(host).Shop;
         var keeper = host.Engine.Scenes.FindFirst<ShopkeeperModelView>()!;
 
         host.PressKey(Key.Digit1);
         host.Frames(2);
-        if (!debug)
+        if (run == "test keys")
         {
             Assert.True(keeper.IsDestroyed, "the level was loaded again");
             Assert.NotSame(shop, new PlayRig(host).Shop);
-            Assert.Equal(1, host.Engine.Settings.GetInt(ShelfShop.LOOPS_KEY));
+            Assert.Equal((0, 1), (host.Engine.Settings.GetInt(ShelfShop.MONEY_KEY), host.Engine.Settings.GetInt(ShelfShop.LOOPS_KEY)));
             return;
         }
         Assert.Same(shop, new PlayRig(host).Shop);
         Assert.Same(keeper.Pick, keeper.GetComponent<AnimationPlayer>()!.Current!.Clip); // the shopkeeper still picks
-        Assert.False(host.Engine.Settings.HasKey(ShelfShop.LOOPS_KEY));
+        Assert.Equal((5000, 84), (host.Engine.Settings.GetInt(ShelfShop.MONEY_KEY), host.Engine.Settings.GetInt(ShelfShop.LOOPS_KEY)));
+        Assert.False(host.Engine.Settings.HasKey(ShelfShop.CUSTOMERS_KEY));
+        if (run == "plain")
+        {
+            Assert.Null(host.Engine.Scenes.FindFirst<Norv_Cpi_Settings>());
+            return;
+        }
 
         var keys = host.Engine.Scenes.FindFirst<Norv_Cpi_Settings>()!;
         var confetti = (NorvFeedbackPoolPFXCustomColor)keys.WinGameFB!.Feedbacks.Single();

@@ -122,9 +122,9 @@ public sealed class EndlessTests
     }
 
     [Fact]
-    public void KeyOneInADesignedLevelSavesItsValuesAndADataDrivenLevelStartsFromThem()
+    public void TheMakersKeyOneInADesignedLevelSavesItsValuesAndADataDrivenLevelStartsFromThem()
     {
-        using var host = new TestHost(3);
+        using var host = new TestHost(3, testKeys: true);
         host.Frames(5);
         var rig = new PlayRig(host);
         rig.Serve(rig.QueueKinds());
@@ -162,8 +162,14 @@ public sealed class EndlessTests
         Assert.False(host.Engine.Settings.HasKey(GameManager.GAME_COMPLETED_KEY));
     }
 
-    /// <summary>Saved values below a playable level are raised, with one warning naming the key; the level can be won.</summary>
+    /// <summary>Saved values below what the level can use are raised, with one warning naming the key; the level can be won.</summary>
     [Theory]
+    [InlineData("Money", -1, 0)]
+    [InlineData("Money", int.MinValue, 0)]
+    [InlineData("Money", 0, 0)]
+    [InlineData("Loops", -3, 0)]
+    [InlineData("Loops", int.MinValue, 0)]
+    [InlineData("Loops", 0, 0)]
     [InlineData("Customers", 0, 1)]
     [InlineData("Customers", -5, 1)]
     [InlineData("Customers", int.MinValue, 1)]
@@ -183,11 +189,16 @@ public sealed class EndlessTests
         var shop = rig.Shop;
         var value = key switch
         {
+            ShelfShop.MONEY_KEY => ShelfShop.Money,
+            ShelfShop.LOOPS_KEY => shop.Loops,
             ShelfShop.CUSTOMERS_KEY => shop.CustomersAmount,
             ShelfShop.SURPRISE_KEY => shop.SurpriseAmount,
             _ => shop.ChunkRandomFactor,
         };
         Assert.Equal(used, value);
+        // The HUD shows what is played: money as the level's money text, loops as its label.
+        if (key == ShelfShop.MONEY_KEY) Assert.Equal("0", shop.Text.Text);
+        if (key == ShelfShop.LOOPS_KEY) Assert.Equal("Level 0", shop.LevelText.Text);
         var warnings = host.Engine.Log.History.Where(e => e.Level == LogLevel.Warning).Select(e => e.Text).ToList();
         if (saved == used) Assert.Empty(warnings);
         else Assert.Contains($"\"{key}\"", Assert.Single(warnings), StringComparison.Ordinal);

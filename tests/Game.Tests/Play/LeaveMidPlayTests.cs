@@ -21,7 +21,7 @@ public sealed class LeaveMidPlayTests
     [InlineData("retry after a loss", 6, 6)] // a level whose row fills up without a match
     public void LeavingWhileTapsAreUnderWayLeavesACleanLogAndAFreshLevel(string leave, int scene, int nextScene)
     {
-        using var host = new TestHost(scene);
+        using var host = new TestHost(scene, testKeys: leave == "key 1"); // the maker's loop key of a designed level
         host.Frames(5);
         var rig = new PlayRig(host);
         var old = rig.Shop;

@@ -66,6 +66,22 @@ public sealed class AnalyticsTests
         if (!name.Contains('"') && !name.Contains('\n')) Assert.Contains(name, line);
     }
 
+    /// <summary>A run that was killed, or found the disk full, in the middle of a line: the next run's first call starts a line of its own.</summary>
+    [Fact]
+    public void ALineTornByAnEarlierRunIsDroppedAndEveryLineStaysWholeJson()
+    {
+        var folder = TestEngine.NewTempFolder();
+        var record = Path.Combine(folder, AnalyticsService.FileName);
+        File.WriteAllText(record, "{\"sdk\":\"social\",\"call\":\"initialize\"}\n{\"sdk\":\"social\",\"call\":\"initia");
+        using (var e = new TestEngine(dataFolder: folder))
+        {
+            e.Engine.Analytics.Initialize();
+            Assert.Empty(e.Problems);
+        }
+        Assert.Equal(["""{"sdk":"social","call":"initialize"}""", """{"sdk":"analytics","call":"initialize"}"""], File.ReadAllLines(record));
+        Directory.Delete(folder, recursive: true);
+    }
+
     [Fact]
     public void WithoutADataFolderCallsAreKeptInMemoryOnly()
     {

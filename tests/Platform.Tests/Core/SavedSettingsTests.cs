@@ -151,11 +151,11 @@ public sealed class SavedSettingsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("under a file")]
-    [InlineData("settings is a folder")]
-    public void UnusableFolderNeitherCrashesNorFloodsTheLog(string how)
+    [InlineData("under a file", SavedSettings.FileName)]
+    [InlineData("the temporary file's name is a folder", SavedSettings.FileName + ".tmp")]
+    public void UnusableFolderNeitherCrashesNorFloodsTheLog(string how, string blocked)
     {
-        using var e = new TestEngine(dataFolder: TestEngine.UnwritableDataFolder(_folder, how, SavedSettings.FileName));
+        using var e = new TestEngine(dataFolder: TestEngine.UnwritableDataFolder(_folder, how, blocked));
         e.Engine.Settings.SetInt("coins", 3);
         e.Frames(5);
         e.Engine.Settings.SetInt("coins", 4);
@@ -166,5 +166,94 @@ public sealed class SavedSettingsTests : IDisposable
         var warnings = e.Problems.Where(p => p.Text.Contains(SavedSettings.FileName, StringComparison.Ordinal)).ToList();
         Assert.DoesNotContain("..", Assert.Single(warnings).Text, StringComparison.Ordinal);
         Assert.Empty(Directory.GetFiles(_folder, "*.tmp", SearchOption.AllDirectories));
+    }
+
+    /// <summary>
+    /// Only a regular file of at most <see cref="SavedSettings.MaxFileBytes"/> is read. Anything else
+    /// is a file that cannot be read: it is moved aside unopened (a pipe would wait for a writer, a
+    /// device never ends), with one warning, and the game starts from defaults and saves anew.
+    /// </summary>
+    [Theory]
+    [InlineData("a folder")]
+    [InlineData("a named pipe")]
+    [InlineData("a link to /dev/zero")]
+    [InlineData("a link to /dev/urandom")]
+    [InlineData("a file over the size bound")]
+    public void SettingsThatAreNoRegularFileOfBoundedSizeAreMovedAsideUnread(string what)
+    {
+        switch (what)
+        {
+            case "a folder": Directory.CreateDirectory(Path.Combine(SettingsFile, "inside")); break;
+            case "a named pipe": MakeFifo(SettingsFile); break;
+            case "a file over the size bound":
+                File.WriteAllText(SettingsFile, "{\"coins\": 1" + new string(' ', SavedSettings.MaxFileBytes) + "}");
+                break;
+            default: File.CreateSymbolicLink(SettingsFile, what["a link to ".Length..]); break;
+        }
+
+        var log = new LogService { Console = null };
+        SavedSettings? loaded = null;
+        // The safe way out, should the read wait on the pipe: its writer lets it go.
+        Within(() => loaded = new SavedSettings(_folder, log), $"reading settings that are {what}", () => new FileStream(SettingsFile, FileMode.Open, FileAccess.Write).Dispose());
+
+        Assert.Empty(loaded!.Values);
+        var warning = Assert.Single(log.History);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains("moved aside", warning.Text, StringComparison.Ordinal);
+        Assert.False(File.Exists(SettingsFile) || Directory.Exists(SettingsFile));
+        Assert.Single(Directory.GetFileSystemEntries(_folder, SavedSettings.FileName + ".corrupt-*"));
+        using var e = new TestEngine(dataFolder: _folder);
+        e.Engine.Settings.SetInt("coins", 5);
+        e.Frame();
+        Assert.Equal(new Dictionary<string, int> { ["coins"] = 5 }, OnDisk());
+        Assert.Empty(e.Problems);
+    }
+
+    [Fact]
+    public void AFileWithAByteOrderMarkIsRead()
+    {
+        File.WriteAllText(SettingsFile, "{\"coins\": 4}", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        using var e = new TestEngine(dataFolder: _folder);
+        Assert.Equal(4, e.Engine.Settings.GetInt("coins"));
+        Assert.Empty(e.Problems);
+    }
+
+    /// <summary>Whatever is left under the temporary file's name is replaced, never opened: a pipe there would never take the write.</summary>
+    [Fact]
+    public void APipeUnderTheTemporaryFilesNameDoesNotStallTheSave()
+    {
+        MakeFifo(SettingsFile + ".tmp");
+        var log = new LogService { Console = null };
+        var settings = new SavedSettings(_folder, log);
+        settings.SetInt("coins", 6);
+        Within(settings.FlushIfChanged, "saving", () => new FileStream(SettingsFile + ".tmp", FileMode.Open, FileAccess.Read).Dispose());
+        Assert.Equal(6, OnDisk()["coins"]);
+        Assert.Empty(log.History);
+    }
+
+    // Runs work that must not wait on a pipe; when it does wait, release lets it go and the test fails.
+    private static void Within(Action work, string what, Action release)
+    {
+        Exception? failure = null;
+        var thread = new Thread(() =>
+        {
+            try { work(); }
+            catch (Exception e) { failure = e; }
+        });
+        thread.Start();
+        if (!thread.Join(TimeSpan.FromSeconds(10)))
+        {
+            release();
+            thread.Join();
+            Assert.Fail($"{what} waited on a pipe");
+        }
+        if (failure is not null) throw new InvalidOperationException(what + " failed", failure);
+    }
+
+    private static void MakeFifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
     }
 }

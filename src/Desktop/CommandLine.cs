@@ -29,6 +29,7 @@ public static class CommandLine
         "  --size WxH          window size in pixels (default 540x960)",
         "  --debug             add the debug aids to every scene: scene panel, on-screen log, hand pointer",
         "                      and capture hotkeys (1 win effect, 2 lose effect, x pointer off, space hides it)",
+        "  --version           print the game's version and exit",
         "  --help              show this text",
         "",
         "Control commands: advance SECONDS | frames N | tap X Y | tapworld X Y Z | press X Y | release |",
@@ -53,6 +54,7 @@ public static class CommandLine
                 "--control" => o with { Control = true },
                 "--debug" => o with { Debug = true },
                 "--help" or "-h" => o with { Help = true },
+                "--version" => o with { Version = true },
                 "--frames" => o with { Frames = ParseLong(arg, Value(), 1, long.MaxValue) },
                 "--scene" => o with { Scene = (int)ParseLong(arg, Value(), 0, GameContent.LastScene) },
                 "--seed" => o with { Seed = (int)ParseLong(arg, Value(), int.MinValue, int.MaxValue) },
@@ -66,7 +68,7 @@ public static class CommandLine
             };
         }
 
-        if (o.Help) return o;
+        if (o.Help || o.Version) return o;
         if (o.Control && o.InputFile is not null)
             throw new CommandLineException("--control and --input both give commands; use one");
         if (o.Headless && o.Screenshot is not null)

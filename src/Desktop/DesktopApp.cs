@@ -1,6 +1,7 @@
 using Countertop.Content;
 using Countertop.Platform;
 using Countertop.Platform.Input;
+using Countertop.Platform.Raylib;
 using Countertop.Platform.Services;
 
 namespace Countertop.Desktop;
@@ -30,6 +31,11 @@ public static class DesktopApp
             stdout.WriteLine(CommandLine.Usage);
             return ExitOk;
         }
+        if (options.Version)
+        {
+            stdout.WriteLine(GameVersion.Line);
+            return ExitOk;
+        }
 
         LogService log;
         try
@@ -41,6 +47,14 @@ public static class DesktopApp
             stderr.WriteLine($"countertop: --log: cannot write '{options.LogFile}': {e.Message}");
             return ExitUsage;
         }
+        // A window that cannot open is told in its one line alone, before the log has begun.
+        if (!options.Headless && !GameWindow.CanOpen(out var why))
+        {
+            stderr.WriteLine("countertop: " + why);
+            log.Dispose();
+            return ExitFailure;
+        }
+        log.Write(LogLevel.Message, GameVersion.LogLine);
 
         try
         {

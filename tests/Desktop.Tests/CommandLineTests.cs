@@ -42,8 +42,20 @@ public sealed class CommandLineTests
         var (code, stdout, stderr) = Run(["--help"]);
         Assert.Equal(DesktopApp.ExitOk, code);
         Assert.Equal("", stderr);
-        foreach (var option in new[] { "--headless", "--frames", "--scene", "--data-dir", "--seed", "--input", "--screenshot", "--log", "--size", "--help", "--control", "--debug" })
+        foreach (var option in new[] { "--headless", "--frames", "--scene", "--data-dir", "--seed", "--input", "--screenshot", "--log", "--size", "--help", "--control", "--debug", "--version" })
             Assert.Contains(option, stdout, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--version")]
+    [InlineData("--frames", "5", "--version")]
+    [InlineData("--version", "--headless")] // a run that could not start is not asked for
+    public void Version_prints_the_version_of_the_build_settings_and_exits_with_0(params string[] args)
+    {
+        var (code, stdout, stderr) = Run(args);
+        Assert.Equal(DesktopApp.ExitOk, code);
+        Assert.Equal("", stderr);
+        Assert.Equal($"countertop {SourceTree.Version}{Environment.NewLine}", stdout);
     }
 
     [Fact]
@@ -52,9 +64,7 @@ public sealed class CommandLineTests
         static SortedSet<string> Options(IEnumerable<string> lines, string prefix) =>
             new(lines.Where(l => l.StartsWith(prefix, StringComparison.Ordinal)).Select(l => l[prefix.Length..].Split(' ', '`')[0]));
         var help = Options(Run(["--help"]).Stdout.Split('\n'), "  --");
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (!File.Exists(Path.Combine(folder.FullName, "Countertop.sln"))) folder = folder.Parent ?? throw new InvalidOperationException("no Countertop.sln above the tests");
-        var readme = Options(File.ReadAllLines(Path.Combine(folder.FullName, "README.md")), "| `--");
+        var readme = Options(File.ReadAllLines(SourceTree.File("README.md")), "| `--");
         Assert.Contains("debug", help);
         Assert.Equal(help, readme);
     }

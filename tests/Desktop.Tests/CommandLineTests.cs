@@ -49,7 +49,7 @@ public sealed class CommandLineTests
     [Theory]
     [InlineData("--version")]
     [InlineData("--frames", "5", "--version")]
-    [InlineData("--version", "--headless")] // a run that could not start is not asked for
+    [InlineData("--version", "--headless")] // --headless alone is refused; with --version no run starts
     public void Version_prints_the_version_of_the_build_settings_and_exits_with_0(params string[] args)
     {
         var (code, stdout, stderr) = Run(args);

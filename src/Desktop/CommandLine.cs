@@ -31,6 +31,7 @@ public static class CommandLine
         "                      and capture hotkeys (1 win effect, 2 lose effect, x pointer off, space hides it)",
         "  --test-keys         the maker's test key: 1 also counts a loop, saves it over the endless level's",
         "                      progress and replays a designed level (without it, 1 does so only in the endless level)",
+        "  --version           print the game's version and exit",
         "  --help              show this text",
         "",
         "Control commands: advance SECONDS | frames N | tap X Y | tapworld X Y Z | press X Y | release |",
@@ -56,6 +57,7 @@ public static class CommandLine
                 "--debug" => o with { Debug = true },
                 "--test-keys" => o with { TestKeys = true },
                 "--help" or "-h" => o with { Help = true },
+                "--version" => o with { Version = true },
                 "--frames" => o with { Frames = ParseLong(arg, Value(), 1, long.MaxValue) },
                 "--scene" => o with { Scene = (int)ParseLong(arg, Value(), 0, GameContent.LastScene) },
                 "--seed" => o with { Seed = (int)ParseLong(arg, Value(), int.MinValue, int.MaxValue) },
@@ -69,7 +71,7 @@ public static class CommandLine
             };
         }
 
-        if (o.Help) return o;
+        if (o.Help || o.Version) return o;
         if (o.Control && o.InputFile is not null)
             throw new CommandLineException("--control and --input both give commands; use one");
         if (o.Headless && o.Screenshot is not null)

@@ -1,6 +1,7 @@
 using Countertop.Content;
 using Countertop.Platform;
 using Countertop.Platform.Input;
+using Countertop.Platform.Raylib.Window;
 using Countertop.Platform.Services;
 
 namespace Countertop.Desktop;
@@ -28,6 +29,11 @@ public static class DesktopApp
         if (options.Help)
         {
             stdout.WriteLine(CommandLine.Usage);
+            return ExitOk;
+        }
+        if (options.Version)
+        {
+            stdout.WriteLine(GameVersion.Line);
             return ExitOk;
         }
 
@@ -65,6 +71,15 @@ public static class DesktopApp
             stderr.WriteLine($"countertop: --log: cannot write '{options.LogFile}': {e.Message}");
             return ExitUsage;
         }
+        // A window that cannot open is told in its one line alone, before the log has begun.
+        if (!options.Headless && !GameWindow.CanOpen(out var why))
+        {
+            stderr.WriteLine("countertop: " + why);
+            inputFile?.Dispose();
+            log.Dispose();
+            return ExitFailure;
+        }
+        log.Write(LogLevel.Message, GameVersion.LogLine);
         if (folderLock.Problem is { } problem)
             log.Write(LogLevel.Warning, $"The data folder cannot be locked: {problem}. Another copy of the game on it would not be turned away.");
 

@@ -41,4 +41,7 @@ public sealed record LaunchOptions
     public bool Control { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>Print the game's version and exit.</summary>
+    public bool Version { get; init; }
 }

@@ -19,12 +19,8 @@ public static class WindowHost
     /// <summary>Runs the game; <paramref name="commands"/> are the control commands (standard input, or the --input file).</summary>
     public static int Run(LaunchOptions options, LogService log, TextReader commands, TextWriter stdout, TextWriter stderr)
     {
+        // The caller has asked whether the window can open (DesktopApp.Run), before any work for it.
         var scripted = options.Control || options.InputFile is not null;
-        if (!GameWindow.CanOpen(out var error))
-        {
-            stderr.WriteLine("countertop: " + error);
-            return DesktopApp.ExitFailure;
-        }
 
         // The software driver's per-frame scratch memory stays in the heap instead of going back to the system.
         NativeHeap.KeepGrown();
@@ -38,7 +34,7 @@ public static class WindowHost
             () => DesktopApp.StartGame(options, log, scripted ? script : windowInput, headless: false, options.Width, options.Height),
             CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
-        using var window = GameWindow.TryOpen(options.Width, options.Height, Title, quiet: scripted, out error);
+        using var window = GameWindow.TryOpen(options.Width, options.Height, Title, quiet: scripted, out var error);
         if (window is null)
         {
             stderr.WriteLine("countertop: " + error);

@@ -43,8 +43,20 @@ public sealed class CommandLineTests
         var (code, stdout, stderr) = Run(["--help"]);
         Assert.Equal(DesktopApp.ExitOk, code);
         Assert.Equal("", stderr);
-        foreach (var option in new[] { "--headless", "--frames", "--scene", "--data-dir", "--seed", "--input", "--screenshot", "--log", "--size", "--help", "--control", "--debug", "--test-keys" })
+        foreach (var option in new[] { "--headless", "--frames", "--scene", "--data-dir", "--seed", "--input", "--screenshot", "--log", "--size", "--help", "--control", "--debug", "--test-keys", "--version" })
             Assert.Contains(option, stdout, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--version")]
+    [InlineData("--frames", "5", "--version")]
+    [InlineData("--version", "--headless")] // --headless alone is refused; with --version no run starts
+    public void Version_prints_the_version_of_the_build_settings_and_exits_with_0(params string[] args)
+    {
+        var (code, stdout, stderr) = Run(args);
+        Assert.Equal(DesktopApp.ExitOk, code);
+        Assert.Equal("", stderr);
+        Assert.Equal($"countertop {SourceTree.Version}{Environment.NewLine}", stdout);
     }
 
     [Fact]
@@ -53,7 +65,7 @@ public sealed class CommandLineTests
         static SortedSet<string> Options(IEnumerable<string> lines, string prefix) =>
             new(lines.Where(l => l.StartsWith(prefix, StringComparison.Ordinal)).Select(l => l[prefix.Length..].Split(' ', '`')[0]));
         var help = Options(Run(["--help"]).Stdout.Split('\n'), "  --");
-        var readme = Options(File.ReadAllLines(Readme()), "| `--");
+        var readme = Options(File.ReadAllLines(SourceTree.File("README.md")), "| `--");
         Assert.Contains("debug", help);
         Assert.Equal(help, readme);
     }
@@ -62,17 +74,10 @@ public sealed class CommandLineTests
     [Fact]
     public void The_readme_key_command_row_names_the_key_names_the_command_takes()
     {
-        var row = Assert.Single(File.ReadAllLines(Readme()), l => l.StartsWith("| `key NAME` |", StringComparison.Ordinal));
+        var row = Assert.Single(File.ReadAllLines(SourceTree.File("README.md")), l => l.StartsWith("| `key NAME` |", StringComparison.Ordinal));
         var named = row.Split('`').Where((_, i) => i % 2 == 1).Skip(1).ToHashSet();
         Assert.Equal(KeyNames.Names.ToHashSet(), named);
         Assert.Null(KeyNames.Parse("foo"));
-    }
-
-    private static string Readme()
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (!File.Exists(Path.Combine(folder.FullName, "Countertop.sln"))) folder = folder.Parent ?? throw new InvalidOperationException("no Countertop.sln above the tests");
-        return Path.Combine(folder.FullName, "README.md");
     }
 
     [Fact]

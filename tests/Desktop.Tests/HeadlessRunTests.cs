@@ -119,6 +119,8 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(2, lines.Length);
         Assert.Equal(30, JsonDocument.Parse(lines[0]).RootElement.GetProperty("frame").GetInt64());
         Assert.Equal("", stderr);
+        // The log's first line names the game's version and what it runs on.
+        Assert.StartsWith($"countertop {SourceTree.Version} (", File.ReadLines(log).First(), StringComparison.Ordinal);
         Assert.Contains("countertop: scene 0", File.ReadAllText(log), StringComparison.Ordinal);
     }
 

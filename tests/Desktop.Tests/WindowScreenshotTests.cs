@@ -170,12 +170,9 @@ public sealed class WindowScreenshotTests : IDisposable
     {
         using var display = VirtualDisplay.TryStart(out var why);
         if (display is null) Assert.Skip(why);
-        // The built game with one of its files or folders left out.
+        // The built game with one of its files or folders left out, wherever it lies in the build.
         var game = Path.Combine(_folder, "game");
-        Directory.CreateDirectory(game);
-        foreach (var file in Directory.GetFiles(AppContext.BaseDirectory).Where(f => Path.GetFileName(f) != leftOut))
-            File.Copy(file, Path.Combine(game, Path.GetFileName(file)));
-        if (leftOut != "assets") CopyFolder(Path.Combine(AppContext.BaseDirectory, "assets"), Path.Combine(game, "assets"));
+        CopyFolder(AppContext.BaseDirectory, game, leaveOut: leftOut);
 
         var run = ChildRun.Start(["--frames", "10", "--data-dir", Path.Combine(_folder, "data")],
             new Dictionary<string, string> { ["DISPLAY"] = display.Name }, folder: game);
@@ -185,11 +182,13 @@ public sealed class WindowScreenshotTests : IDisposable
         Assert.DoesNotContain("Unhandled exception", run.Stderr, StringComparison.Ordinal);
     }
 
-    private static void CopyFolder(string from, string to)
+    private static void CopyFolder(string from, string to, string leaveOut)
     {
         foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
         {
-            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            var relative = Path.GetRelativePath(from, file);
+            if (relative.Split(Path.DirectorySeparatorChar).Contains(leaveOut)) continue;
+            var target = Path.Combine(to, relative);
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target);
         }

@@ -15,8 +15,8 @@ internal static class StartupBench
     private static readonly TimeSpan ChildLimit = TimeSpan.FromSeconds(60);
 
     /// <summary>
-    /// <c>[RUNS] [--compare PATH]</c>: RUNS turns (default 7); another build of the game (an older
-    /// one, say) is measured in the same turns with <c>--compare</c>.
+    /// <c>[RUNS] [--compare PATH]...</c>: RUNS turns (default 7); other builds of the game (an older
+    /// one, a player's build) are measured in the same turns, one <c>--compare</c> each.
     /// </summary>
     public static int Run(string[] args)
     {
@@ -34,10 +34,10 @@ internal static class StartupBench
     private static int Measure(string[] args)
     {
         var runs = 7;
-        string? other = null;
+        var others = new List<string>();
         for (var i = 0; i < args.Length; i++)
         {
-            if (args[i] == "--compare" && i + 1 < args.Length) other = args[++i];
+            if (args[i] == "--compare" && i + 1 < args.Length) others.Add(args[++i]);
             else if (int.TryParse(args[i], out var n) && n > 0) runs = n;
             else
             {
@@ -56,9 +56,9 @@ internal static class StartupBench
             Console.WriteLine("start-up benchmark: the game is not built; run `dotnet build -c Release src/Desktop` first. Nothing measured.");
             return 1;
         }
-        if (other is not null && !File.Exists(other))
+        if (others.FirstOrDefault(o => !File.Exists(o)) is { } missing)
         {
-            Console.WriteLine($"start-up benchmark: --compare: no file {other}");
+            Console.WriteLine($"start-up benchmark: --compare: no file {missing}");
             return 2;
         }
         var self = SelfCommand();
@@ -66,7 +66,7 @@ internal static class StartupBench
 
         var bare = new List<double>();
         var games = new List<GameTimes> { new("game", game) };
-        if (other is not null) games.Add(new GameTimes("compared", other));
+        for (var i = 0; i < others.Count; i++) games.Add(new GameTimes(others.Count == 1 ? "compared" : $"compared {i + 1}", others[i]));
         // One run of each first, not counted: files come into the disk cache for all alike.
         Bare(self);
         foreach (var g in games) Game(g.Path, scene: null);

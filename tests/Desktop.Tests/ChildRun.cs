@@ -1,41 +1,15 @@
-using System.Diagnostics;
-
 namespace Countertop.Desktop.Tests;
 
-/// <summary>Runs the built executable as a child process and collects what it printed.</summary>
+/// <summary>A run of the built game to its end: its exit code and what it printed.</summary>
 public sealed record ChildRun(int ExitCode, string Stdout, string Stderr)
 {
-    /// <summary>Runs the game of <paramref name="folder"/> (default: the one built beside the tests).</summary>
-    public static ChildRun Start(IEnumerable<string> args, IDictionary<string, string>? environment = null, string? stdin = null, int timeoutSeconds = 120, string? folder = null)
+    /// <summary>Runs the game of <paramref name="folder"/> (default: the one built beside the tests) until it ends.</summary>
+    public static ChildRun Start(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null, string? stdin = null,
+        int timeoutSeconds = 60, string? folder = null)
     {
-        folder ??= AppContext.BaseDirectory;
-        var dll = Path.Combine(folder, "countertop.dll");
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (string.IsNullOrEmpty(host) || !File.Exists(host)) host = "dotnet";
-        var info = new ProcessStartInfo(host)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = true,
-            UseShellExecute = false,
-            WorkingDirectory = folder,
-        };
-        info.ArgumentList.Add(dll);
-        foreach (var a in args) info.ArgumentList.Add(a);
-        if (environment is not null)
-            foreach (var (k, v) in environment) info.Environment[k] = v;
-
-        using var p = Process.Start(info) ?? throw new InvalidOperationException("the game did not start");
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (stdin is not null) p.StandardInput.Write(stdin);
-        p.StandardInput.Close();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds)))
-        {
-            p.Kill(entireProcessTree: true);
-            p.WaitForExit();
-            throw new TimeoutException($"countertop {string.Join(' ', args)} ran longer than {timeoutSeconds} s; it printed: {stderr.Result}");
-        }
-        return new ChildRun(p.ExitCode, stdout.Result, stderr.Result);
+        using var game = ChildProcess.StartGame(args, environment, stdin ?? "", folder);
+        if (!game.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds)))
+            throw new TimeoutException($"countertop {string.Join(' ', args)} ran longer than {timeoutSeconds} s; it printed: {game.Stderr}");
+        return new ChildRun(game.ExitCode, game.Stdout, game.Stderr);
     }
 }

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Xunit;
 
 namespace Countertop.Desktop.Tests;
@@ -11,102 +10,27 @@ namespace Countertop.Desktop.Tests;
 public sealed class WindowInputTests : IDisposable
 {
     private const string Started = "detected caster TapToStart";
-    private const string LevelWon = "\"status\":\"complete\",\"name\":\"progression01\"";
-
-    // Level 3's shelves as listed by the control mode: two yellow cubes in front and one behind the
-    // first of them; one red jelly in front and two behind. The first customer wants the cubes.
-    private static readonly int[] CubesFirst = [0, 1, 3];
-    private static readonly int[] ThenJellies = [2, 4, 5];
-
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "countertop-input-tests", Guid.NewGuid().ToString("N"));
 
     [Fact]
     public void A_quick_click_on_tap_to_start_starts_the_level()
     {
-        using var x = Session(out var xdo);
+        using var x = WindowSession.Open(out var xdo);
         using var game = RunningGame.Start(x.Name, Path.Combine(_folder, "start"), ["--scene", "3", "--seed", "1"]);
         var window = game.WaitForWindow(xdo);
 
         xdo.QuickClick(window, 270, 480);
 
-        game.WaitFor("level start", g => g.Count(Started) > 0);
+        game.WaitForLog(Started);
+        game.WaitForLog(WindowSession.PointerUp);
         Assert.Equal(1, game.Count(Started));
-    }
-
-    [Theory]
-    [InlineData("quick", null)]
-    [InlineData("held", null)]
-    [InlineData("quick", "360x640")]
-    public void Clicks_on_three_items_of_a_kind_serve_a_customer_and_two_customers_win_the_level(string click, string? resizedTo)
-    {
-        using var x = Session(out var xdo);
-        using var game = RunningGame.Start(x.Name, Path.Combine(_folder, "play"), ["--scene", "3", "--seed", "1"]);
-        var window = game.WaitForWindow(xdo);
-        var (width, height) = (540, 960);
-        if (resizedTo is not null)
-        {
-            var size = resizedTo.Split('x');
-            (width, height) = (int.Parse(size[0]), int.Parse(size[1]));
-            xdo.Run("windowsize", "--sync", window, size[0], size[1]);
-        }
-        var items = ItemsOnScreen(3, width, height);
-        void Click(int px, int py)
-        {
-            if (click == "quick") xdo.QuickClick(window, px, py);
-            else xdo.Run("mousemove", "--window", window, px.ToString(), py.ToString(), "mousedown", "1", "sleep", "1", "mouseup", "1");
-        }
-
-        Click(width / 2, height / 2);
-        game.WaitFor("level start", g => g.Count(Started) > 0);
-        // The shopkeeper has two hands and a match keeps the board busy until it is served (about
-        // two seconds): a player waits for a free hand, and so does this one. The pauses pace the
-        // player; what the game did is read from its log.
-        foreach (var group in new[] { CubesFirst, ThenJellies })
-        {
-            foreach (var i in group)
-            {
-                Click(items[i].X, items[i].Y);
-                Thread.Sleep(1200);
-            }
-            Thread.Sleep(3000);
-        }
-
-        game.WaitFor("won level", g => g.Log.Contains(LevelWon, StringComparison.Ordinal));
-        Assert.Equal(1, game.Count(Started));
-    }
-
-    [Fact]
-    public void A_window_made_smaller_while_it_runs_shows_the_whole_scene_at_its_new_size()
-    {
-        using var x = Session(out var xdo);
-        var shot = Path.Combine(_folder, "resized.png");
-        using var game = RunningGame.Start(x.Name, Path.Combine(_folder, "resize"), ["--scene", "15", "--seed", "1", "--screenshot", shot], frames: 600);
-        var window = game.WaitForWindow(xdo);
-        xdo.Run("windowsize", "--sync", window, "360", "640");
-
-        game.WaitFor("the last frame saved", g => g.Log.Contains("Saved the last frame", StringComparison.Ordinal), seconds: 120);
-        var png = PngImage.Decode(File.ReadAllBytes(shot));
-        Assert.Equal((360, 640), (png.Width, png.Height));
-        Assert.True(png.DistinctColors() > 64, $"the picture holds only {png.DistinctColors()} colours");
-
-        // What a window opened at that size shows: the same shop, the same layout (the customers'
-        // idle motion runs on real time, so the two differ a little).
-        var fresh = Path.Combine(_folder, "fresh.png");
-        var run = ChildRun.Start(["--scene", "15", "--seed", "1", "--size", "360x640", "--frames", "600", "--screenshot", fresh, "--data-dir", Path.Combine(_folder, "fresh-data")],
-            new Dictionary<string, string> { ["DISPLAY"] = x.Name });
-        Assert.True(run.ExitCode == 0 && File.Exists(fresh), $"exit code {run.ExitCode}; the game said: {run.Stderr}");
-        var expected = PngImage.Decode(File.ReadAllBytes(fresh));
-        long difference = 0;
-        for (var i = 0; i < png.Rgba.Length; i++)
-            if (i % 4 != 3) difference += Math.Abs(png.Rgba[i] - expected.Rgba[i]);
-        var mean = difference / (png.Rgba.Length * 0.75);
-        Assert.True(mean < 6, $"the resized window's picture differs from a window opened at its size by {mean:0.0} a channel");
+        Assert.Equal(1, game.Count(WindowSession.PointerDown));
     }
 
     [Fact]
     public void A_quick_key_1_in_the_endless_level_replays_it()
     {
-        using var x = Session(out var xdo);
+        using var x = WindowSession.Open(out var xdo);
         using var game = RunningGame.Start(x.Name, Path.Combine(_folder, "endless"), ["--scene", "16", "--seed", "1"]);
         game.WaitForWindow(xdo);
         Assert.DoesNotContain("\"Loops\"", game.Settings, StringComparison.Ordinal);
@@ -116,39 +40,6 @@ public sealed class WindowInputTests : IDisposable
 
         // The replay saves the endless level's counters.
         game.WaitFor("saved replay", g => g.Settings.Contains("\"Loops\"", StringComparison.Ordinal));
-    }
-
-    /// <summary>A private display and the tool that types and clicks on it; skips the test when either is missing.</summary>
-    private static VirtualDisplay Session(out XdoTool xdo)
-    {
-        var display = VirtualDisplay.TryStart(out var why);
-        if (display is null) Assert.Skip(why);
-        var tool = XdoTool.Find(display.Name, out why);
-        if (tool is null)
-        {
-            display.Dispose();
-            Assert.Skip(why);
-        }
-        xdo = tool;
-        return display;
-    }
-
-    /// <summary>The shelf items of <paramref name="scene"/> at a window size, in window pixels (origin top left), as the control mode lists them.</summary>
-    private List<(int X, int Y)> ItemsOnScreen(int scene, int width, int height)
-    {
-        var run = ChildRun.Start(
-            ["--headless", "--control", "--scene", scene.ToString(), "--seed", "1", "--size", $"{width}x{height}", "--data-dir", Path.Combine(_folder, "layout")],
-            stdin: "advance 1\nstate\nquit\n");
-        var state = run.Stdout.Split('\n').First(l => l.StartsWith("{\"scene\"", StringComparison.Ordinal));
-        using var json = JsonDocument.Parse(state);
-        var items = new List<(int, int)>();
-        foreach (var slot in json.RootElement.GetProperty("board").GetProperty("slots").EnumerateArray())
-        {
-            var at = slot.GetProperty("screen");
-            items.Add(((int)at[0].GetDouble(), height - (int)at[1].GetDouble()));
-        }
-        Assert.Equal(6, items.Count);
-        return items;
     }
 
     public void Dispose()

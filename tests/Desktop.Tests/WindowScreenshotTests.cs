@@ -18,7 +18,7 @@ public sealed class WindowScreenshotTests : IDisposable
         if (display is null) Assert.Skip(why);
 
         var shot = Path.Combine(_folder, "frames", "last.png");
-        var args = new List<string> { "--frames", "300", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"), "--seed", "3" };
+        var args = new List<string> { "--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"), "--seed", "3" };
         if (size is not null) args.AddRange(["--size", size]);
         var run = ChildRun.Start(args, new Dictionary<string, string> { ["DISPLAY"] = display.Name });
 

@@ -35,9 +35,10 @@ public sealed class RaylibInput : IInputSource, IDisposable
     private PointerEdgeQueue? _edges;
     private X11.PointerListener? _listener;
     private bool _started;
+    private bool _held;
 
     /// <param name="windowTitle">The open window's title, by which the listener finds it; null keeps to the library's sampling.</param>
-    /// <param name="note">Told once which way clicks are read, and why.</param>
+    /// <param name="note">Told which way clicks are read, and why, and each time the game is shown the button go down or up.</param>
     public RaylibInput(string? windowTitle = null, Action<string>? note = null)
     {
         _windowTitle = windowTitle;
@@ -71,6 +72,11 @@ public sealed class RaylibInput : IInputSource, IDisposable
         }
         frame.PointerPosition = ToBottomLeft(p * scale, renderH);
         frame.PointerHeld = held;
+        if (held != _held)
+        {
+            _held = held;
+            _note?.Invoke($"Pointer {(held ? "down" : "up")} at {(int)p.X},{(int)p.Y}");
+        }
 
         frame.KeysHeld.Clear();
         frame.KeysPressed.Clear();

@@ -36,33 +36,10 @@ internal sealed unsafe partial class PointerListener : IDisposable
     /// <summary>Starts listening for the window of this process titled <paramref name="title"/>, or returns null with the reason.</summary>
     public static PointerListener? TryStart(string title, PointerEdgeQueue queue, out string why)
     {
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            why = "no X display";
-            return null;
-        }
-        nint display;
-        try
-        {
-            display = Xlib.XOpenDisplay(null);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            why = "the X client library is missing: " + e.Message;
-            return null;
-        }
-        if (display == 0)
-        {
-            why = "the X display cannot be reached";
-            return null;
-        }
-        XErrorTrap.Own(display);
+        var display = XConnection.Open(out why);
+        if (display == 0) return null;
         var listener = TryListen(display, title, queue, out why);
-        if (listener is null)
-        {
-            XErrorTrap.Disown(display);
-            Xlib.XCloseDisplay(display);
-        }
+        if (listener is null) XConnection.Close(display);
         return listener;
     }
 
@@ -130,8 +107,7 @@ internal sealed unsafe partial class PointerListener : IDisposable
         }
         finally
         {
-            XErrorTrap.Disown(_display);
-            Xlib.XCloseDisplay(_display);
+            XConnection.Close(_display);
         }
     }
 

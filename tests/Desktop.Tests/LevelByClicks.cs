@@ -36,16 +36,8 @@ public abstract class LevelByClicks : IDisposable
         Assert.Equal(6, items.Count);
         void Click(int px, int py)
         {
-            if (!Held)
-            {
-                game.Tap(xdo, window, px, py);
-                return;
-            }
-            var downs = game.Count(WindowSession.PointerDown);
-            xdo.Run("mousemove", "--window", window, px.ToString(), py.ToString(), "mousedown", "1");
-            game.WaitForLog(WindowSession.PointerDown, downs + 1);
-            xdo.Run("mouseup", "1");
-            game.WaitForLog(WindowSession.PointerUp, downs + 1);
+            if (Held) game.HeldTap(xdo, window, px, py);
+            else game.Tap(xdo, window, px, py);
         }
 
         Click(width / 2, height / 2);

@@ -65,6 +65,65 @@ public sealed class WindowInputTests : IDisposable
         Assert.Contains(WindowSession.PointerDown + "270,720", game.Log, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_pointer_listener_that_fails_is_told_once_and_the_button_is_read_once_a_frame_instead()
+    {
+        using var x = WindowSession.Open(out var xdo);
+        using var game = RunningGame.Start(x.Name, Path.Combine(_folder, "fault"), ["--scene", "3", "--seed", "1"],
+            environment: new Dictionary<string, string> { ["COUNTERTOP_FAULT"] = "pointer-listener" });
+        var window = game.WaitForWindow(xdo);
+        const string failed = "the X pointer listener failed";
+
+        // The listener's thread fails on the first press it hears.
+        xdo.QuickClick(window, 270, 480);
+        game.WaitForLog(failed);
+        // Read once a frame, a click held over a frame is still a tap; the failure is not told again.
+        game.HeldTap(xdo, window, 270, 480);
+        game.WaitForLog(Started);
+        game.HeldTap(xdo, window, 270, 720);
+
+        Assert.False(game.HasExited, "the game ended: " + game.Log);
+        Assert.Equal(1, game.Count(failed));
+        Assert.Equal(1, game.Count(Started));
+    }
+
+    [Fact]
+    public void The_pointer_listener_stops_before_the_window_closes()
+    {
+        using var x = VirtualDisplay.TryStart(out var why, audit: true);
+        if (x is null) Assert.Skip(why);
+        using var game = RunningGame.Start(x.Name, Path.Combine(_folder, "close"), ["--scene", "3"], frames: 3);
+        game.WaitFor("the end of the run", g => g.HasExited);
+        Assert.True(game.ExitCode == 0 && game.Log.Contains("Clicks are heard from the X server", StringComparison.Ordinal), $"exit code {game.ExitCode}; the log: {game.Log}");
+
+        // The server's word as each of the game's connections comes and goes: the window check's,
+        // the window's, then, once the window is up, the listener's, made last.
+        var open = new List<string>();
+        var order = new List<string>();
+        string? listener = null;
+        var window = new List<string>();
+        foreach (var line in x.Said)
+        {
+            var client = System.Text.RegularExpressions.Regex.Match(line, @"client (\d+) (connected|disconnected)");
+            if (!client.Success) continue;
+            var id = client.Groups[1].Value;
+            if (client.Groups[2].Value == "connected")
+            {
+                window = open.ToList();
+                listener = id;
+                open.Add(id);
+            }
+            else
+            {
+                open.Remove(id);
+                order.Add(id);
+            }
+        }
+        var seen = string.Join("\n", x.Said);
+        Assert.True(listener is not null && window.Count == 1, "connections: " + seen);
+        Assert.True(order.LastIndexOf(listener!) < order.LastIndexOf(window[0]), "the window's connection closed before the listener's: " + seen);
+    }
+
     /// <summary>Where the window's top left corner is on the screen.</summary>
     private static (int X, int Y) Geometry(XdoTool xdo, string window)
     {

@@ -35,6 +35,17 @@ public static class WindowSession
         game.WaitForLog(PointerUp, ups + 1);
     }
 
+    /// <summary>A click held until the game has been shown the button down, then let go: a tap
+    /// however the button is read. Waits until the game has been shown it up again.</summary>
+    public static void HeldTap(this RunningGame game, XdoTool xdo, string window, int x, int y)
+    {
+        var downs = game.Count(PointerDown);
+        xdo.Run("mousemove", "--window", window, x.ToString(), y.ToString(), "mousedown", "1");
+        game.WaitForLog(PointerDown, downs + 1);
+        xdo.Run("mouseup", "1");
+        game.WaitForLog(PointerUp, downs + 1);
+    }
+
     /// <summary>The shelf items of <paramref name="scene"/> at a window size, in window pixels (origin top left), as the control mode lists them.</summary>
     public static List<(int X, int Y)> ItemsOnScreen(int scene, int width, int height, string dataFolder)
     {

@@ -50,6 +50,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
         // The listener starts on the first frame the player's input is read, so that clicks made
         // while a script played are not handed over later.
         if (!_started) Start();
+        if (_listener?.Failure is { } failure) FallBack(failure);
         var screenW = Math.Max(1, GetScreenWidth());
         var screenH = Math.Max(1, GetScreenHeight());
         var renderW = GetRenderWidth();
@@ -110,6 +111,15 @@ public sealed class RaylibInput : IInputSource, IDisposable
         }
         _edges = edges;
         _note?.Invoke("Clicks are heard from the X server as they happen");
+    }
+
+    /// <summary>The listener failed: the library's sampling takes over from this frame on.</summary>
+    private void FallBack(Exception failure)
+    {
+        _listener!.Dispose();
+        _listener = null;
+        _edges = null;
+        _note?.Invoke($"Clicks are sampled once a frame from now on (the X pointer listener failed: {failure.GetType().Name}: {failure.Message}): a click shorter than a frame may be lost");
     }
 
     public void Dispose()

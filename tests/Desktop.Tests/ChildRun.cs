@@ -5,7 +5,7 @@ public sealed record ChildRun(int ExitCode, string Stdout, string Stderr)
 {
     /// <summary>Runs the game of <paramref name="folder"/> (default: the one built beside the tests) until it ends.</summary>
     public static ChildRun Start(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null, string? stdin = null,
-        int timeoutSeconds = 60, string? folder = null)
+        int timeoutSeconds = 30, string? folder = null)
     {
         using var game = ChildProcess.StartGame(args, environment, stdin ?? "", folder);
         if (!game.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds)))

@@ -44,7 +44,14 @@ internal sealed unsafe partial class PointerListener : IDisposable
         _queue = queue;
         _failAtPress = Environment.GetEnvironmentVariable("COUNTERTOP_FAULT") == Fault;
         var pipe = stackalloc int[2];
-        if (Pipe(pipe) == 0) (_wakeRead, _wakeWrite) = (pipe[0], pipe[1]);
+        try
+        {
+            if (Pipe(pipe) == 0) (_wakeRead, _wakeWrite) = (pipe[0], pipe[1]);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Then the thread looks now and then whether to stop.
+        }
         _thread = new Thread(Listen) { IsBackground = true, Name = "X pointer listener" };
         _thread.Start();
     }
@@ -111,12 +118,12 @@ internal sealed unsafe partial class PointerListener : IDisposable
     {
         var ev = stackalloc byte[Xlib.EventSize];
         var polls = stackalloc PollFd[2];
-        polls[0] = new PollFd { Fd = Xlib.XConnectionNumber(_display), Events = PollIn };
-        polls[1] = new PollFd { Fd = _wakeRead, Events = PollIn };
         // Without the pipe it looks now and then whether to stop.
         var (count, timeout) = _wakeRead >= 0 ? (2u, -1) : (1u, 100);
         try
         {
+            polls[0] = new PollFd { Fd = Xlib.XConnectionNumber(_display), Events = PollIn };
+            polls[1] = new PollFd { Fd = _wakeRead, Events = PollIn };
             while (!_stop)
             {
                 while (!_stop && Xlib.XPending(_display) > 0)

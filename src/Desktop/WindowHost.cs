@@ -125,6 +125,8 @@ public static class WindowHost
         }
         finally
         {
+            // The pointer listener asks the X server about the window: it stops before the window goes.
+            windowInput.Dispose();
             engine.Draw = null;
             DesktopApp.Finish(engine);
             renderer.Dispose();

@@ -139,10 +139,33 @@ public sealed class BatchGeometryTests
         Assert.True(front > 0 && back > 0, $"{view}: {front} front and {back} back faces");
     }
 
+    /// <summary>A frame gathered and uploaded (to nowhere: these tests look at what the geometry holds).</summary>
     private static void Frame(BatchGeometry g, IEnumerable<Placed> objects, BatchGeometry.Facing facing, Cull cull = Cull.Back, float push = 0f)
     {
         g.Begin(facing);
         foreach (var o in objects) g.Add(o.Data, o.World, o.Color, o.Smoothness, o.Unlit, cull, push);
+        g.Upload(Nowhere.Instance);
+    }
+
+    private sealed class Nowhere : IBatchBuffers
+    {
+        public static readonly Nowhere Instance = new();
+
+        public void Write(BatchGeometry.Stream stream, ReadOnlySpan<byte> data, int offset)
+        {
+        }
+
+        public void WriteIndices(ReadOnlySpan<ushort> indices)
+        {
+        }
+
+        public void Draw(int indexCount)
+        {
+        }
+
+        public void Dispose()
+        {
+        }
     }
 
     private static int FirstDifference(BatchGeometry a, BatchGeometry b)

@@ -19,9 +19,9 @@ public sealed class DataFolderLockTests : IDisposable
     [Fact]
     public void A_second_copy_on_a_folder_in_use_is_one_line_and_exit_1_and_a_hard_kill_frees_the_folder()
     {
-        using (var owner = ControlChild.Start(["--scene", "16", "--data-dir", Data]))
+        using (var owner = ChildProcess.StartGame(["--headless", "--control", "--scene", "16", "--data-dir", Data], keepInputOpen: true))
         {
-            owner.Send("key 1");
+            owner.Ask("key 1");
             Assert.Equal(3, Saved()["Loops"]);
             var before = Snapshot();
 

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Countertop.Desktop.Tests;
 
 /// <summary>
@@ -25,23 +23,24 @@ public sealed record IsolatedRun(ChildRun Result, IReadOnlyList<string> Librarie
         var home = Directory.CreateDirectory(Path.Combine(scratch, "home")).FullName;
         var notes = Path.Combine(scratch, "loaded");
         var hide = Environment.IsPrivilegedProcess && File.Exists(Unshare);
-        var info = new ProcessStartInfo(hide ? Unshare : executable) { WorkingDirectory = Path.GetDirectoryName(executable)! };
-        if (hide)
+        var program = hide ? Unshare : executable;
+        // A mount namespace of the run's own, where an empty folder is put over the installation.
+        IEnumerable<string> arguments = hide
+            ? ["--mount", "--", "/bin/sh", "-c", "mount -t tmpfs none \"$0\" && exec \"$@\"", DotnetRoot, executable, .. args]
+            : args;
+        var variables = new Dictionary<string, string>
         {
-            // A mount namespace of the run's own, where an empty folder is put over the installation.
-            foreach (var a in new[] { "--mount", "--", "/bin/sh", "-c", "mount -t tmpfs none \"$0\" && exec \"$@\"", DotnetRoot, executable })
-                info.ArgumentList.Add(a);
-        }
-        foreach (var a in args) info.ArgumentList.Add(a);
-        info.Environment.Clear();
-        info.Environment["PATH"] = "/usr/local/bin:/usr/bin:/bin";
-        info.Environment["HOME"] = home;
-        info.Environment["LD_DEBUG"] = "files";
-        info.Environment["LD_DEBUG_OUTPUT"] = notes;
+            ["PATH"] = "/usr/local/bin:/usr/bin:/bin",
+            ["HOME"] = home,
+            ["LD_DEBUG"] = "files",
+            ["LD_DEBUG_OUTPUT"] = notes,
+        };
         if (environment is not null)
-            foreach (var (k, v) in environment) info.Environment[k] = v;
+            foreach (var (k, v) in environment) variables[k] = v;
 
-        var result = ChildRun.Run(info, stdin, timeoutSeconds);
+        using var process = ChildProcess.Start(program, arguments, variables, stdin ?? "", Path.GetDirectoryName(executable)!,
+            onlyThisEnvironment: true);
+        var result = ChildRun.ToEnd(process, executable, timeoutSeconds);
         // The loader writes one file of notes for each process, named after it: LOADED.PID.
         var libraries = Directory.GetFiles(scratch, "loaded.*")
             .SelectMany(File.ReadLines)

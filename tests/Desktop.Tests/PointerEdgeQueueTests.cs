@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using Microsoft.Extensions.Time.Testing;
 using Countertop.Platform.Raylib.Interface;
 using Countertop.Platform.Raylib.Window;
 using Xunit;
@@ -9,7 +11,8 @@ namespace Countertop.Desktop.Tests;
 public sealed class PointerEdgeQueueTests
 {
     // Steps: "p X Y" a press in our window, "o X Y" a press that is not ours, "r X Y" a release,
-    // "|" a frame. Each frame reads "down X Y" / "up X Y" (a change at that point), "held" or "-".
+    // "w S" S seconds pass, "|" a frame. Each frame reads "down X Y" / "up X Y" (a change at that
+    // point), "held" or "-".
     [Theory]
     [InlineData("p 10 20 | | r 10 20 | |", "down 10 20, held, up 10 20, -")]
     [InlineData("p 10 20 r 11 21 | | |", "down 10 20, up 11 21, -")]
@@ -20,9 +23,17 @@ public sealed class PointerEdgeQueueTests
     [InlineData("o 5 5 r 5 5 p 7 8 r 7 8 | | |", "down 7 8, up 7 8, -")]
     [InlineData("r 1 1 | p 2 2 | r 2 2 | |", "-, down 2 2, up 2 2, -")]
     [InlineData("p 1 1 p 9 9 r 1 1 r 9 9 | | |", "down 1 1, up 1 1, -")]
+    // Clicks made while the game was held up are dropped; the button still held is not.
+    [InlineData("p 1 1 r 1 1 w 0.4 | | |", "down 1 1, up 1 1, -")]
+    [InlineData("p 1 1 r 1 1 w 2 | |", "-, -")]
+    [InlineData("p 1 1 r 1 1 p 2 2 r 2 2 w 1 p 3 3 r 3 3 | | |", "down 3 3, up 3 3, -")]
+    [InlineData("p 1 1 w 2 | r 1 1 | |", "down 1 1, up 1 1, -")]
+    [InlineData("p 1 1 r 1 1 w 2 p 2 2 | r 2 2 | |", "down 2 2, up 2 2, -")]
+    [InlineData("p 1 1 r 1 1 p 2 2 r 2 2 | w 2 | | |", "down 1 1, up 1 1, -, -")]
     public void Every_click_is_one_change_down_then_one_change_up_on_frames_of_their_own(string steps, string frames)
     {
-        var queue = new PointerEdgeQueue();
+        var clock = new FakeTimeProvider();
+        var queue = new PointerEdgeQueue(clock);
         var seen = new List<string>();
         var words = steps.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         for (var i = 0; i < words.Length; i++)
@@ -39,6 +50,9 @@ public sealed class PointerEdgeQueueTests
                 case "r":
                     queue.Released(Point(words, i));
                     i += 2;
+                    break;
+                case "w":
+                    clock.Advance(TimeSpan.FromSeconds(double.Parse(words[++i], CultureInfo.InvariantCulture)));
                     break;
             }
         }

@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using System.Globalization;
 
 namespace Countertop.Desktop.Tests;
 
@@ -6,10 +6,12 @@ namespace Countertop.Desktop.Tests;
 /// and data folder; ended when disposed.</summary>
 public sealed class RunningGame : IDisposable
 {
-    private readonly Process _process;
-    private readonly StringWriter _output = new();
+    /// <summary>How long a wait on the game lasts by default: far longer than anything it is asked to do takes.</summary>
+    public const double Patience = 10;
 
-    private RunningGame(Process process, string folder)
+    private readonly ChildProcess _process;
+
+    private RunningGame(ChildProcess process, string folder)
     {
         _process = process;
         Folder = folder;
@@ -23,63 +25,57 @@ public sealed class RunningGame : IDisposable
 
     public int ProcessId => _process.Id;
 
-    public static RunningGame Start(string display, string folder, IEnumerable<string> args, int frames = 100000)
+    public bool HasExited => _process.HasExited;
+
+    public int ExitCode => _process.ExitCode;
+
+    /// <summary>Starts the game on <paramref name="display"/>, its log and data in <paramref name="folder"/>.</summary>
+    /// <param name="keepInputOpen">Its standard input stays open for <see cref="Send"/> (a window run in control mode).</param>
+    public static RunningGame Start(string display, string folder, IEnumerable<string> args, int frames = 100000,
+        IReadOnlyDictionary<string, string>? environment = null, bool keepInputOpen = false)
     {
         Directory.CreateDirectory(folder);
-        var dll = Path.Combine(AppContext.BaseDirectory, "countertop.dll");
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (string.IsNullOrEmpty(host) || !File.Exists(host)) host = "dotnet";
-        var info = new ProcessStartInfo(host)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        info.Environment["DISPLAY"] = display;
-        info.ArgumentList.Add(dll);
-        foreach (var a in args) info.ArgumentList.Add(a);
-        foreach (var a in new[] { "--log", Path.Combine(folder, "game.log"), "--data-dir", Path.Combine(folder, "data"), "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture) })
-            info.ArgumentList.Add(a);
-        var p = Process.Start(info) ?? throw new InvalidOperationException("the game did not start");
-        var game = new RunningGame(p, folder);
-        p.OutputDataReceived += (_, e) =>
-        {
-            lock (game._output) game._output.WriteLine(e.Data);
-        };
-        p.ErrorDataReceived += (_, e) =>
-        {
-            lock (game._output) game._output.WriteLine(e.Data);
-        };
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
-        return game;
+        var env = new Dictionary<string, string> { ["DISPLAY"] = display };
+        if (environment is not null)
+            foreach (var (k, v) in environment) env[k] = v;
+        string[] all = [.. args, "--log", Path.Combine(folder, "game.log"), "--data-dir", Path.Combine(folder, "data"),
+            "--frames", frames.ToString(CultureInfo.InvariantCulture)];
+        return new RunningGame(ChildProcess.StartGame(all, env, keepInputOpen: keepInputOpen), folder);
     }
 
     public string Log => File.Exists(LogFile) ? ReadShared(LogFile) : "";
 
     public string Settings => File.Exists(SettingsFile) ? ReadShared(SettingsFile) : "";
 
-    /// <summary>Waits until <paramref name="holds"/> is true of the game (it is asked every 50 ms), or fails saying what was seen.</summary>
-    public void WaitFor(string what, Func<RunningGame, bool> holds, int seconds = 60)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!holds(this))
-        {
-            if (_process.HasExited) throw new InvalidOperationException($"the game ended (code {_process.ExitCode}) before {what}; its log: {Log}; it printed: {Printed}");
-            if (clock.Elapsed > TimeSpan.FromSeconds(seconds)) throw new TimeoutException($"no {what} within {seconds} s; the log: {Log}; it printed: {Printed}");
-            Thread.Sleep(50);
-        }
-    }
+    /// <summary>What it wrote to standard output (control answers).</summary>
+    public string Stdout => _process.Stdout;
 
-    /// <summary>Waits until the game is up and hears clicks, and returns its window's id.</summary>
+    /// <summary>Waits until <paramref name="holds"/> is true of the game, or fails saying what was seen.</summary>
+    public void WaitFor(string what, Func<RunningGame, bool> holds, double seconds = Patience) =>
+        _process.WaitFor(what, () => holds(this), seconds, () => $"the log: {Log}; it printed: {_process.Stderr}");
+
+    /// <summary>Waits until <paramref name="text"/> is in the log <paramref name="times"/> times.</summary>
+    public void WaitForLog(string text, int times = 1, double seconds = Patience) =>
+        WaitFor($"\"{text}\" {times} times in the log", g => g.Count(text) >= times, seconds);
+
+    /// <summary>Waits until the game is up and hears clicks from the X server, and returns its window's id.</summary>
     public string WaitForWindow(XdoTool xdo)
     {
         // The first frame that reads the player's input says which way clicks are read.
-        WaitFor("window reading clicks", g => g.Log.Contains("Clicks are ", StringComparison.Ordinal));
+        WaitForLog("Clicks are ");
         if (!Log.Contains("Clicks are heard from the X server", StringComparison.Ordinal))
             throw new InvalidOperationException("the game does not hear clicks from the X server; its log: " + Log);
-        return xdo.Run("search", "--sync", "--pid", ProcessId.ToString(), "--name", WindowHost.Title).Split('\n')[0].Trim();
+        return xdo.Run("search", "--pid", ProcessId.ToString(CultureInfo.InvariantCulture), "--name", WindowHost.Title).Split('\n')[0].Trim();
+    }
+
+    /// <summary>Writes a line to its standard input.</summary>
+    public void Send(string line) => _process.Send(line);
+
+    /// <summary>Closes its standard input and waits for it to end.</summary>
+    public void Finish(double seconds = Patience)
+    {
+        _process.CloseInput();
+        WaitFor("the end of the run", g => g.HasExited, seconds);
     }
 
     public int Count(string text)
@@ -90,14 +86,6 @@ public sealed class RunningGame : IDisposable
         return n;
     }
 
-    private string Printed
-    {
-        get
-        {
-            lock (_output) return _output.ToString();
-        }
-    }
-
     private static string ReadShared(string path)
     {
         using var s = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
@@ -106,17 +94,6 @@ public sealed class RunningGame : IDisposable
 
     public void Dispose()
     {
-        try
-        {
-            if (!_process.HasExited)
-            {
-                _process.Kill(entireProcessTree: true);
-                _process.WaitForExit(10000);
-            }
-        }
-        catch (InvalidOperationException)
-        {
-        }
         _process.Dispose();
         try { Directory.Delete(Folder, recursive: true); }
         catch (IOException) { }

@@ -18,18 +18,30 @@ public sealed class VirtualDisplay : IDisposable
     private const int Tries = 40;
 
     private readonly Process _server;
+    private readonly List<string> _said;
 
-    private VirtualDisplay(Process server, string name)
+    private VirtualDisplay(Process server, string name, List<string> said)
     {
         _server = server;
         Name = name;
+        _said = said;
     }
 
     /// <summary>The value for DISPLAY, e.g. ":493".</summary>
     public string Name { get; }
 
+    /// <summary>What the server has written to standard error: with <c>audit</c>, a line as each client connects and disconnects.</summary>
+    public IReadOnlyList<string> Said
+    {
+        get
+        {
+            lock (_said) return _said.ToArray();
+        }
+    }
+
     /// <summary>Starts a server, or returns null with the reason when none can be started here.</summary>
-    public static VirtualDisplay? TryStart(out string reason)
+    /// <param name="audit">The server tells on standard error (<see cref="Said"/>) as each client connects and disconnects.</param>
+    public static VirtualDisplay? TryStart(out string reason, bool audit = false)
     {
         var xvfb = FindOnPath("Xvfb");
         if (xvfb is null)
@@ -49,7 +61,7 @@ public sealed class VirtualDisplay : IDisposable
         {
             var number = first + (start + i) % count;
             if (File.Exists($"/tmp/.X11-unix/X{number}") || File.Exists($"/tmp/.X{number}-lock")) continue;
-            var display = TryStartOn(xvfb, number, out var why);
+            var display = TryStartOn(xvfb, number, audit, out var why);
             if (display is not null) return display;
             if (why is not null) reason = why;
         }
@@ -58,7 +70,7 @@ public sealed class VirtualDisplay : IDisposable
 
     /// <summary>The server on display <paramref name="number"/>; null when the number is taken
     /// (<paramref name="why"/> null) or the server cannot run here (<paramref name="why"/> says why).</summary>
-    private static VirtualDisplay? TryStartOn(string xvfb, int number, out string? why)
+    private static VirtualDisplay? TryStartOn(string xvfb, int number, bool audit, out string? why)
     {
         var info = new ProcessStartInfo(xvfb)
         {
@@ -69,13 +81,19 @@ public sealed class VirtualDisplay : IDisposable
         // -displayfd 1: the server writes its display number to standard output once it is ready.
         foreach (var a in new[] { ":" + number, "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
             info.ArgumentList.Add(a);
+        if (audit) foreach (var a in new[] { "-audit", "4" }) info.ArgumentList.Add(a);
         var server = Process.Start(info);
         if (server is null)
         {
             why = "Xvfb did not start";
             return null;
         }
-        server.ErrorDataReceived += (_, _) => { };
+        var said = new List<string>();
+        server.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is null) return;
+            lock (said) said.Add(e.Data);
+        };
         server.BeginErrorReadLine();
         var line = server.StandardOutput.ReadLineAsync();
         if (!line.Wait(TimeSpan.FromSeconds(15)))
@@ -92,7 +110,7 @@ public sealed class VirtualDisplay : IDisposable
             return null;
         }
         why = null;
-        return new VirtualDisplay(server, ":" + number);
+        return new VirtualDisplay(server, ":" + number, said);
     }
 
     private static bool TryRange(string? text, out int first, out int last)

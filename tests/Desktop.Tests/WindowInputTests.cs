@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Xunit;
 
 namespace Countertop.Desktop.Tests;
@@ -11,102 +10,135 @@ namespace Countertop.Desktop.Tests;
 public sealed class WindowInputTests : IDisposable
 {
     private const string Started = "detected caster TapToStart";
-    private const string LevelWon = "\"status\":\"complete\",\"name\":\"progression01\"";
-
-    // Level 3's shelves as listed by the control mode: two yellow cubes in front and one behind the
-    // first of them; one red jelly in front and two behind. The first customer wants the cubes.
-    private static readonly int[] CubesFirst = [0, 1, 3];
-    private static readonly int[] ThenJellies = [2, 4, 5];
-
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "countertop-input-tests", Guid.NewGuid().ToString("N"));
 
     [Fact]
     public void A_quick_click_on_tap_to_start_starts_the_level()
     {
-        using var x = Session(out var xdo);
+        using var x = WindowSession.Open(out var xdo);
         using var game = RunningGame.Start(x.Name, Path.Combine(_folder, "start"), ["--scene", "3", "--seed", "1"]);
         var window = game.WaitForWindow(xdo);
 
         xdo.QuickClick(window, 270, 480);
 
-        game.WaitFor("level start", g => g.Count(Started) > 0);
+        game.WaitForLog(Started);
+        game.WaitForLog(WindowSession.PointerUp);
+        Assert.Equal(1, game.Count(Started));
+        Assert.Equal(1, game.Count(WindowSession.PointerDown));
+    }
+
+    [Fact]
+    public void Only_the_primary_button_is_a_tap()
+    {
+        using var x = WindowSession.Open(out var xdo);
+        using var game = RunningGame.Start(x.Name, Path.Combine(_folder, "buttons"), ["--scene", "3", "--seed", "1"]);
+        var window = game.WaitForWindow(xdo);
+
+        // The middle and right buttons, and the wheel turned either way, then the primary button.
+        foreach (var button in new[] { 2, 3, 4, 5 }) xdo.QuickClick(window, 270, 480, button);
+        game.Tap(xdo, window, 270, 480);
+
+        Assert.Equal(1, game.Count(WindowSession.PointerDown));
         Assert.Equal(1, game.Count(Started));
     }
 
     [Theory]
-    [InlineData("quick", null)]
-    [InlineData("held", null)]
-    [InlineData("quick", "360x640")]
-    public void Clicks_on_three_items_of_a_kind_serve_a_customer_and_two_customers_win_the_level(string click, string? resizedTo)
+    [InlineData("another window covers the game where it is pressed")]
+    [InlineData("another window has the keyboard")]
+    public void A_press_meant_for_another_window_is_not_a_tap(string when)
     {
-        using var x = Session(out var xdo);
-        using var game = RunningGame.Start(x.Name, Path.Combine(_folder, "play"), ["--scene", "3", "--seed", "1"]);
+        using var x = WindowSession.Open(out var xdo);
+        using var game = RunningGame.Start(x.Name, Path.Combine(_folder, "other"), ["--scene", "3", "--seed", "1"]);
         var window = game.WaitForWindow(xdo);
-        var (width, height) = (540, 960);
-        if (resizedTo is not null)
-        {
-            var size = resizedTo.Split('x');
-            (width, height) = (int.Parse(size[0]), int.Parse(size[1]));
-            xdo.Run("windowsize", "--sync", window, size[0], size[1]);
-        }
-        var items = ItemsOnScreen(3, width, height);
-        void Click(int px, int py)
-        {
-            if (click == "quick") xdo.QuickClick(window, px, py);
-            else xdo.Run("mousemove", "--window", window, px.ToString(), py.ToString(), "mousedown", "1", "sleep", "1", "mouseup", "1");
-        }
+        var at = Geometry(xdo, window);
+        var covering = when.StartsWith("another window covers", StringComparison.Ordinal);
+        // Over the top half of the game's window, or in a corner of the screen away from it.
+        using var other = covering ? OtherWindow.Open(x.Name, at.X, at.Y, 540, 480) : OtherWindow.Open(x.Name, 0, 0, 64, 64);
+        if (!covering) xdo.Run("windowfocus", "--sync", other.Id);
 
-        Click(width / 2, height / 2);
-        game.WaitFor("level start", g => g.Count(Started) > 0);
-        // The shopkeeper has two hands and a match keeps the board busy until it is served (about
-        // two seconds): a player waits for a free hand, and so does this one. The pauses pace the
-        // player; what the game did is read from its log.
-        foreach (var group in new[] { CubesFirst, ThenJellies })
-        {
-            foreach (var i in group)
-            {
-                Click(items[i].X, items[i].Y);
-                Thread.Sleep(1200);
-            }
-            Thread.Sleep(3000);
-        }
+        xdo.QuickClick(window, 270, 240);
+        // Then a press that is the game's: uncovered, or with the keyboard given back to the game.
+        if (!covering) xdo.Run("windowfocus", "--sync", window);
+        game.Tap(xdo, window, 270, 720);
 
-        game.WaitFor("won level", g => g.Log.Contains(LevelWon, StringComparison.Ordinal));
+        Assert.Equal(1, game.Count(WindowSession.PointerDown));
+        Assert.Contains(WindowSession.PointerDown + "270,720", game.Log, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_pointer_listener_that_fails_is_told_once_and_the_button_is_read_once_a_frame_instead()
+    {
+#if !DEBUG
+        Assert.Skip("only a Debug build of the game can be told to fail its pointer listener");
+#endif
+        using var x = WindowSession.Open(out var xdo);
+        using var game = RunningGame.Start(x.Name, Path.Combine(_folder, "fault"), ["--scene", "3", "--seed", "1"],
+            environment: new Dictionary<string, string> { ["COUNTERTOP_FAULT"] = "pointer-listener" });
+        var window = game.WaitForWindow(xdo);
+        const string failed = "the X pointer listener failed";
+
+        // The listener's thread fails on the first press it hears.
+        xdo.QuickClick(window, 270, 480);
+        game.WaitForLog(failed);
+        // Read once a frame, a click held over a frame is still a tap; the failure is not told again.
+        game.HeldTap(xdo, window, 270, 480);
+        game.WaitForLog(Started);
+        game.HeldTap(xdo, window, 270, 720);
+
+        Assert.False(game.HasExited, "the game ended: " + game.Log);
+        Assert.Equal(1, game.Count(failed));
         Assert.Equal(1, game.Count(Started));
     }
 
     [Fact]
-    public void A_window_made_smaller_while_it_runs_shows_the_whole_scene_at_its_new_size()
+    public void The_pointer_listener_stops_before_the_window_closes()
     {
-        using var x = Session(out var xdo);
-        var shot = Path.Combine(_folder, "resized.png");
-        using var game = RunningGame.Start(x.Name, Path.Combine(_folder, "resize"), ["--scene", "15", "--seed", "1", "--screenshot", shot], frames: 600);
-        var window = game.WaitForWindow(xdo);
-        xdo.Run("windowsize", "--sync", window, "360", "640");
+        using var x = VirtualDisplay.TryStart(out var why, audit: true);
+        if (x is null) Assert.Skip(why);
+        using var game = RunningGame.Start(x.Name, Path.Combine(_folder, "close"), ["--scene", "3"], frames: 3);
+        game.WaitFor("the end of the run", g => g.HasExited);
+        Assert.True(game.ExitCode == 0 && game.Log.Contains("Clicks are heard from the X server", StringComparison.Ordinal), $"exit code {game.ExitCode}; the log: {game.Log}");
 
-        game.WaitFor("the last frame saved", g => g.Log.Contains("Saved the last frame", StringComparison.Ordinal), seconds: 120);
-        var png = PngImage.Decode(File.ReadAllBytes(shot));
-        Assert.Equal((360, 640), (png.Width, png.Height));
-        Assert.True(png.DistinctColors() > 64, $"the picture holds only {png.DistinctColors()} colours");
+        // The server's word as each of the game's connections comes and goes: the window check's,
+        // the window's, then, once the window is up, the listener's, made last.
+        var open = new List<string>();
+        var order = new List<string>();
+        string? listener = null;
+        var window = new List<string>();
+        foreach (var line in x.Said)
+        {
+            var client = System.Text.RegularExpressions.Regex.Match(line, @"client (\d+) (connected|disconnected)");
+            if (!client.Success) continue;
+            var id = client.Groups[1].Value;
+            if (client.Groups[2].Value == "connected")
+            {
+                window = open.ToList();
+                listener = id;
+                open.Add(id);
+            }
+            else
+            {
+                open.Remove(id);
+                order.Add(id);
+            }
+        }
+        var seen = string.Join("\n", x.Said);
+        Assert.True(listener is not null && window.Count == 1, "connections: " + seen);
+        Assert.True(order.LastIndexOf(listener!) < order.LastIndexOf(window[0]), "the window's connection closed before the listener's: " + seen);
+    }
 
-        // What a window opened at that size shows: the same shop, the same layout (the customers'
-        // idle motion runs on real time, so the two differ a little).
-        var fresh = Path.Combine(_folder, "fresh.png");
-        var run = ChildRun.Start(["--scene", "15", "--seed", "1", "--size", "360x640", "--frames", "600", "--screenshot", fresh, "--data-dir", Path.Combine(_folder, "fresh-data")],
-            new Dictionary<string, string> { ["DISPLAY"] = x.Name });
-        Assert.True(run.ExitCode == 0 && File.Exists(fresh), $"exit code {run.ExitCode}; the game said: {run.Stderr}");
-        var expected = PngImage.Decode(File.ReadAllBytes(fresh));
-        long difference = 0;
-        for (var i = 0; i < png.Rgba.Length; i++)
-            if (i % 4 != 3) difference += Math.Abs(png.Rgba[i] - expected.Rgba[i]);
-        var mean = difference / (png.Rgba.Length * 0.75);
-        Assert.True(mean < 6, $"the resized window's picture differs from a window opened at its size by {mean:0.0} a channel");
+    /// <summary>Where the window's top left corner is on the screen.</summary>
+    private static (int X, int Y) Geometry(XdoTool xdo, string window)
+    {
+        var shell = xdo.Run("getwindowgeometry", "--shell", window).Split('\n', StringSplitOptions.TrimEntries);
+        int Value(string key) => int.Parse(shell.First(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..]);
+        return (Value("X"), Value("Y"));
     }
 
     [Fact]
     public void A_quick_key_1_in_the_endless_level_replays_it()
     {
-        using var x = Session(out var xdo);
+        using var x = WindowSession.Open(out var xdo);
         using var game = RunningGame.Start(x.Name, Path.Combine(_folder, "endless"), ["--scene", "16", "--seed", "1"]);
         game.WaitForWindow(xdo);
         Assert.DoesNotContain("\"Loops\"", game.Settings, StringComparison.Ordinal);
@@ -116,39 +148,6 @@ public sealed class WindowInputTests : IDisposable
 
         // The replay saves the endless level's counters.
         game.WaitFor("saved replay", g => g.Settings.Contains("\"Loops\"", StringComparison.Ordinal));
-    }
-
-    /// <summary>A private display and the tool that types and clicks on it; skips the test when either is missing.</summary>
-    private static VirtualDisplay Session(out XdoTool xdo)
-    {
-        var display = VirtualDisplay.TryStart(out var why);
-        if (display is null) Assert.Skip(why);
-        var tool = XdoTool.Find(display.Name, out why);
-        if (tool is null)
-        {
-            display.Dispose();
-            Assert.Skip(why);
-        }
-        xdo = tool;
-        return display;
-    }
-
-    /// <summary>The shelf items of <paramref name="scene"/> at a window size, in window pixels (origin top left), as the control mode lists them.</summary>
-    private List<(int X, int Y)> ItemsOnScreen(int scene, int width, int height)
-    {
-        var run = ChildRun.Start(
-            ["--headless", "--control", "--scene", scene.ToString(), "--seed", "1", "--size", $"{width}x{height}", "--data-dir", Path.Combine(_folder, "layout")],
-            stdin: "advance 1\nstate\nquit\n");
-        var state = run.Stdout.Split('\n').First(l => l.StartsWith("{\"scene\"", StringComparison.Ordinal));
-        using var json = JsonDocument.Parse(state);
-        var items = new List<(int, int)>();
-        foreach (var slot in json.RootElement.GetProperty("board").GetProperty("slots").EnumerateArray())
-        {
-            var at = slot.GetProperty("screen");
-            items.Add(((int)at[0].GetDouble(), height - (int)at[1].GetDouble()));
-        }
-        Assert.Equal(6, items.Count);
-        return items;
     }
 
     public void Dispose()

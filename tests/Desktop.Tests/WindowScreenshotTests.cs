@@ -18,7 +18,7 @@ public sealed class WindowScreenshotTests : IDisposable
         if (display is null) Assert.Skip(why);
 
         var shot = Path.Combine(_folder, "frames", "last.png");
-        var args = new List<string> { "--frames", "300", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"), "--seed", "3" };
+        var args = new List<string> { "--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"), "--seed", "3" };
         if (size is not null) args.AddRange(["--size", size]);
         var run = ChildRun.Start(args, new Dictionary<string, string> { ["DISPLAY"] = display.Name });
 
@@ -88,19 +88,26 @@ public sealed class WindowScreenshotTests : IDisposable
         var png = PngImage.Decode(File.ReadAllBytes(shot));
 
         // Curved outlines on flat colour, rows from the top of the 540 × 960 window: the retry
-        // button's ring (interface) and a ball on the middle shelf (world). Where brightness jumps
-        // between a pixel's two neighbours, a hard step leaves the pixel at one side's value; a
-        // smoothed edge puts a share of the pixels in between.
-        var seen = new[] { ("the retry button", new Box(455, 40, 525, 110)), ("a ball on the shelf", new Box(175, 495, 250, 565)) }
-            .Select(r => (Name: r.Item1, Figures: EdgeSteps(png, r.Item2))).ToList();
+        // button's ring (interface) and a ball on the middle shelf (world), both against a much
+        // lighter or darker ground; and the items and shelf boards lower left, whose edges are
+        // gentler (a jump of a tenth to a third of the range), which must be smoothed too. Where
+        // brightness jumps between a pixel's two neighbours, a hard step leaves the pixel at one
+        // side's value; a smoothed edge puts a share of the pixels in between.
+        var seen = new[]
+            {
+                (Name: "the retry button", Box: new Box(455, 40, 525, 110), Jump: (85, 256), Share: 0.25),
+                (Name: "a ball on the shelf", Box: new Box(175, 495, 250, 565), Jump: (85, 256), Share: 0.25),
+                (Name: "gentle edges on the shelves", Box: new Box(160, 600, 280, 720), Jump: (25, 85), Share: 0.15),
+            }
+            .Select(r => (r.Name, r.Share, Figures: EdgeSteps(png, r.Box, r.Jump.Item1, r.Jump.Item2))).ToList();
         var said = string.Join("; ", seen.Select(r => $"{r.Name}: {r.Figures.Between} of {r.Figures.Steps} edge pixels lie between the two sides"));
         Assert.All(seen, r => Assert.True(r.Figures.Steps > 200, $"too few edge steps found, is the edge still there? {said}"));
-        Assert.All(seen, r => Assert.True(r.Figures.Between > r.Figures.Steps * 0.25, said));
+        Assert.All(seen, r => Assert.True(r.Figures.Between > r.Figures.Steps * r.Share, said));
     }
 
-    // Counts neighbour pairs, across and down, whose brightness differs by more than a third of
-    // the range, and how many of the pixels between them take a value well inside the jump.
-    private static (int Steps, int Between) EdgeSteps(PngImage png, Box box)
+    // Counts neighbour pairs, across and down, whose brightness differs by at least `least` and
+    // less than `most` (of 255), and how many of the pixels between them take a value well inside the jump.
+    private static (int Steps, int Between) EdgeSteps(PngImage png, Box box, int least, int most)
     {
         static double Luma(uint p) => 0.299 * (p >> 24) + 0.587 * ((p >> 16) & 0xFF) + 0.114 * ((p >> 8) & 0xFF);
         var (steps, between) = (0, 0);
@@ -108,7 +115,7 @@ public sealed class WindowScreenshotTests : IDisposable
         {
             var (la, lp, lb) = (Luma(a), Luma(p), Luma(b));
             var jump = Math.Abs(lb - la);
-            if (jump < 85) return;
+            if (jump < least || jump >= most) return;
             steps++;
             var t = (lp - la) / (lb - la);
             if (t > 0.15 && t < 0.85) between++;

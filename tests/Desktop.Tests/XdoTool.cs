@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using System.Globalization;
 
 namespace Countertop.Desktop.Tests;
 
@@ -26,27 +26,15 @@ public sealed class XdoTool
     /// <summary>Runs one xdotool command line and returns what it printed; fails when it fails.</summary>
     public string Run(params string[] args)
     {
-        var info = new ProcessStartInfo(_path)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.Environment["DISPLAY"] = _display;
-        foreach (var a in args) info.ArgumentList.Add(a);
-        using var p = Process.Start(info) ?? throw new InvalidOperationException("xdotool did not start");
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(60)))
-        {
-            p.Kill();
-            throw new TimeoutException($"xdotool {string.Join(' ', args)} did not end");
-        }
-        if (p.ExitCode != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed ({p.ExitCode}): {stderr.Result}");
-        return stdout.Result;
+        using var xdo = ChildProcess.Start(_path, args, new Dictionary<string, string> { ["DISPLAY"] = _display });
+        if (!xdo.WaitForExit(TimeSpan.FromSeconds(10))) throw new TimeoutException($"xdotool {string.Join(' ', args)} did not end");
+        if (xdo.ExitCode != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed ({xdo.ExitCode}): {xdo.Stderr}");
+        return xdo.Stdout;
     }
 
     /// <summary>A click whose press and release follow each other at once, at a point of the window (top-left pixels).</summary>
-    public void QuickClick(string window, int x, int y) =>
-        Run("mousemove", "--window", window, x.ToString(), y.ToString(), "click", "1");
+    public void QuickClick(string window, int x, int y, int button = 1) =>
+        Run("mousemove", "--window", window, Text(x), Text(y), "click", Text(button));
+
+    private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

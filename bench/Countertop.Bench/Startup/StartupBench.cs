@@ -65,6 +65,7 @@ internal static class StartupBench
         Console.WriteLine($"start-up to the first frame shown, whole child processes, {runs} runs each in turns");
 
         var bare = new List<double>();
+        var bareWhole = new List<double>();
         var games = new List<GameTimes> { new("game", game) };
         for (var i = 0; i < others.Count; i++) games.Add(new GameTimes(others.Count == 1 ? "compared" : $"compared {i + 1}", others[i]));
         // One run of each first, not counted: files come into the disk cache for all alike.
@@ -80,6 +81,8 @@ internal static class StartupBench
                 g.Level.Add(firstLevel);
                 g.Busiest.Add(Game(g.Path, scene: 15).First);
             }
+            bareWhole.Add(Whole(self, ["--bare-window"]));
+            foreach (var g in games) g.Whole.Add(WholeGame(g.Path));
         }
         var floor = Median(bare);
         Report("bare window (48 cubes, 8 capsules, one text line)", bare, floor);
@@ -90,6 +93,10 @@ internal static class StartupBench
             Report($"  {g.Name}, first frame of a level (tutorial)", g.Level, floor);
             Report($"  {g.Name} --scene 15, first frame", g.Busiest, floor);
         }
+        // The whole process, closing included: the player's input is read on that one frame, as in play.
+        var wholeFloor = Median(bareWhole);
+        Report("bare window, start, one frame and close", bareWhole, wholeFloor);
+        foreach (var g in games) Report($"  {g.Name} --frames 1, start, one frame and close", g.Whole, wholeFloor);
         return 0;
     }
 
@@ -98,6 +105,7 @@ internal static class StartupBench
         public List<double> Splash { get; } = new();
         public List<double> Level { get; } = new();
         public List<double> Busiest { get; } = new();
+        public List<double> Whole { get; } = new();
     }
 
     private static void Report(string what, List<double> ms, double floor)
@@ -187,6 +195,34 @@ internal static class StartupBench
             input.Flush();
             End(p, "the game");
             return (first, firstLevel);
+        }
+        finally
+        {
+            try { Directory.Delete(data, recursive: true); } catch (DirectoryNotFoundException) { }
+        }
+    }
+
+    /// <summary>Milliseconds from the start of <paramref name="command"/> to its end.</summary>
+    private static double Whole(string[] command, string[] args)
+    {
+        var info = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardInput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in command.Skip(1).Concat(args)) info.ArgumentList.Add(a);
+        var clock = Stopwatch.StartNew();
+        using var p = Process.Start(info) ?? throw new InvalidOperationException($"{command[0]} did not start");
+        _ = p.StandardOutput.ReadToEndAsync();
+        _ = p.StandardError.ReadToEndAsync();
+        End(p, command[0]);
+        var ms = clock.Elapsed.TotalMilliseconds;
+        if (p.ExitCode != 0) throw new InvalidOperationException($"{string.Join(' ', command.Concat(args))} ended with code {p.ExitCode}");
+        return ms;
+    }
+
+    private static double WholeGame(string game)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "countertop-startup-bench", Guid.NewGuid().ToString("N"));
+        try
+        {
+            return Whole([game], ["--frames", "1", "--data-dir", data]);
         }
         finally
         {

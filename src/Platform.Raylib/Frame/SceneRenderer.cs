@@ -52,9 +52,6 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls, triangles and (when asked) time of each pass in the last frame.</summary>
     public FrameProbe Probe { get; } = new();
 
-    /// <summary>Interface graphics drawn in the last frame.</summary>
-    public int LastGraphicsDrawn => _ui.GraphicsDrawn;
-
     public void Draw(Engine engine)
     {
         var world = RenderWorld.Of(engine);

@@ -32,12 +32,9 @@ internal sealed class UiPass
         _text = text;
     }
 
-    public int GraphicsDrawn { get; private set; }
-
     public void Draw(int screenHeight)
     {
         _screenHeight = screenHeight;
-        GraphicsDrawn = 0;
         _canvases.Clear();
         Canvas.CollectCanvases(_canvases);
         if (_canvases.Count == 0) return;
@@ -79,7 +76,6 @@ internal sealed class UiPass
         var fit = image.FitRect(rect);
         if (!(fit.Width >= 0.5f && fit.Height >= 0.5f) || !IsOnScreen(fit)) return;
         SetTextMode(false);
-        GraphicsDrawn++;
 
         var sprite = image.Sprite;
         if (sprite is not null) color *= sprite.FillColor;
@@ -122,7 +118,6 @@ internal sealed class UiPass
         var ppu = PixelsPerUnit(label, rect);
         if (!(ppu > 0.01f)) return;
         SetTextMode(true);
-        GraphicsDrawn++;
         var tint = label.OwningButton?.CurrentTint ?? OurColor.White;
         var pivot = rect.Min + rect.Size * label.RectTransform.Pivot;
         if (!label.ClipToRect)

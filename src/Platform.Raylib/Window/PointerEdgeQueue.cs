@@ -8,13 +8,26 @@ namespace Countertop.Platform.Raylib.Window;
 /// they followed each other. Presses that were not ours (outside the window, or while another
 /// window had the input) are dropped together with their releases. Points are window pixels with
 /// the origin at the top left. Events may be added from another thread than the one that takes them.
+/// A click that waited longer than <see cref="Stale"/> to be handed over (the game was held up: a
+/// window dragged, a long load) is dropped rather than played late, press and release together; a
+/// press whose button is still held is the player's now and is always handed over.
 /// </summary>
 public sealed class PointerEdgeQueue
 {
+    /// <summary>How old a whole click may be when its turn comes and still be played.</summary>
+    public static readonly TimeSpan Stale = TimeSpan.FromSeconds(0.5);
+
     private readonly Lock _gate = new();
-    private readonly Queue<(bool Down, Vector2 Point)> _edges = new();
+    private readonly Queue<(bool Down, Vector2 Point, long At)> _edges = new();
+    private readonly TimeProvider _time;
     private bool _deliveredDown;
     private bool _incomingDown;
+
+    /// <param name="time">The clock the edges' age is read on (the system's by default).</param>
+    public PointerEdgeQueue(TimeProvider? time = null)
+    {
+        _time = time ?? TimeProvider.System;
+    }
 
     /// <summary>True while the game has been shown the button held.</summary>
     public bool Held
@@ -32,7 +45,7 @@ public sealed class PointerEdgeQueue
         {
             if (_incomingDown || !ours) return;
             _incomingDown = true;
-            _edges.Enqueue((true, point));
+            _edges.Enqueue((true, point, _time.GetTimestamp()));
         }
     }
 
@@ -43,7 +56,7 @@ public sealed class PointerEdgeQueue
         {
             if (!_incomingDown) return;
             _incomingDown = false;
-            _edges.Enqueue((false, point));
+            _edges.Enqueue((false, point, _time.GetTimestamp()));
         }
     }
 
@@ -52,6 +65,12 @@ public sealed class PointerEdgeQueue
     {
         lock (_gate)
         {
+            // Presses alternate with releases, so a press at the head with an edge behind it is a whole click.
+            while (_edges.Count >= 2 && _edges.Peek() is { Down: true } press && _time.GetElapsedTime(press.At) > Stale)
+            {
+                _edges.Dequeue();
+                _edges.Dequeue();
+            }
             if (_edges.TryDequeue(out var edge))
             {
                 _deliveredDown = edge.Down;

@@ -35,9 +35,10 @@ public sealed class RaylibInput : IInputSource, IDisposable
     private PointerEdgeQueue? _edges;
     private X11.PointerListener? _listener;
     private bool _started;
+    private bool _held;
 
     /// <param name="windowTitle">The open window's title, by which the listener finds it; null keeps to the library's sampling.</param>
-    /// <param name="note">Told once which way clicks are read, and why.</param>
+    /// <param name="note">Told which way clicks are read, and why, and each time the game is shown the button go down or up.</param>
     public RaylibInput(string? windowTitle = null, Action<string>? note = null)
     {
         _windowTitle = windowTitle;
@@ -49,6 +50,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
         // The listener starts on the first frame the player's input is read, so that clicks made
         // while a script played are not handed over later.
         if (!_started) Start();
+        if (_listener?.Failure is { } failure) FallBack(failure);
         var screenW = Math.Max(1, GetScreenWidth());
         var screenH = Math.Max(1, GetScreenHeight());
         var renderW = GetRenderWidth();
@@ -71,6 +73,11 @@ public sealed class RaylibInput : IInputSource, IDisposable
         }
         frame.PointerPosition = ToBottomLeft(p * scale, renderH);
         frame.PointerHeld = held;
+        if (held != _held)
+        {
+            _held = held;
+            _note?.Invoke($"Pointer {(held ? "down" : "up")} at {(int)p.X},{(int)p.Y}");
+        }
 
         frame.KeysHeld.Clear();
         frame.KeysPressed.Clear();
@@ -104,6 +111,15 @@ public sealed class RaylibInput : IInputSource, IDisposable
         }
         _edges = edges;
         _note?.Invoke("Clicks are heard from the X server as they happen");
+    }
+
+    /// <summary>The listener failed: the library's sampling takes over from this frame on.</summary>
+    private void FallBack(Exception failure)
+    {
+        _listener!.Dispose();
+        _listener = null;
+        _edges = null;
+        _note?.Invoke($"Clicks are sampled once a frame from now on (the X pointer listener failed: {failure.GetType().Name}: {failure.Message}): a click shorter than a frame may be lost");
     }
 
     public void Dispose()

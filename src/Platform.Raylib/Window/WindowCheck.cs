@@ -24,25 +24,14 @@ public static unsafe class WindowCheck
     {
         error = "";
         if (_held != 0) return true;
-        if (!OperatingSystem.IsLinux()) return true;
-        var name = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(name)) return true;
-        nint display;
-        try
-        {
-            display = Xlib.XOpenDisplay(null);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            error = $"the window cannot open: the X client library (libX11) is missing ({Headless})";
-            return false;
-        }
+        var name = XConnection.Named;
+        if (name is null) return true;
+        var display = XConnection.Open(out var why);
         if (display == 0)
         {
-            error = $"the window cannot open: the X display '{name}' (DISPLAY) cannot be reached ({Headless})";
+            error = $"the window cannot open: {why} ({Headless})";
             return false;
         }
-        XErrorTrap.Own(display);
         var canOpen = false;
         try
         {
@@ -56,7 +45,7 @@ public static unsafe class WindowCheck
         }
         Xlib.XSync(display, 0);
         if (canOpen) _held = display;
-        else Close(display);
+        else XConnection.Close(display);
         return canOpen;
     }
 
@@ -65,13 +54,7 @@ public static unsafe class WindowCheck
     {
         var display = _held;
         _held = 0;
-        if (display != 0) Close(display);
-    }
-
-    private static void Close(nint display)
-    {
-        XErrorTrap.Disown(display);
-        Xlib.XCloseDisplay(display);
+        if (display != 0) XConnection.Close(display);
     }
 
     /// <summary>What is missing for an OpenGL 3.3 core context, or null when one can be made.</summary>

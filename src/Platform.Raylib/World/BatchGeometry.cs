@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Countertop.Platform.Rendering;
 using Raylib_cs;
 
@@ -13,6 +14,11 @@ namespace Countertop.Platform.Raylib.World;
 /// that the drawing side would cull anyway can be left out here, so that the driver neither sets
 /// them up nor shades the vertices only they use.
 /// </summary>
+/// <remarks>
+/// Vertices are kept from the frame before only when that frame was uploaded (<see cref="Upload"/>):
+/// a frame that was gathered but never sent (a throw on the way) leaves the drawing side with older
+/// vertices, so the next frame places everything again.
+/// </remarks>
 internal sealed class BatchGeometry
 {
     /// <summary>Vertices per buffer: its triangles use 16-bit indices.</summary>
@@ -27,6 +33,7 @@ internal sealed class BatchGeometry
     private List<Entry> _previous = new();
     private ushort[] _previousIndices = new ushort[MaxIndices];
     private Facing _facing, _previousFacing;
+    private bool _uploaded = true;
 
     public float[] Positions { get; } = new float[MaxVertices * 3];
 
@@ -56,6 +63,8 @@ internal sealed class BatchGeometry
     {
         (_previous, _entries) = (_entries, _previous);
         _entries.Clear();
+        if (!_uploaded) _previous.Clear();
+        _uploaded = false;
         (_previousIndices, Indices) = (Indices, _previousIndices);
         _previousFacing = _facing;
         _facing = facing;
@@ -166,6 +175,35 @@ internal sealed class BatchGeometry
     {
         var p = new Vector3(Positions[v * 3], Positions[v * 3 + 1], Positions[v * 3 + 2]);
         return push == 0f ? p : p + new Vector3(Normals[v * 3], Normals[v * 3 + 1], Normals[v * 3 + 2]) * push;
+    }
+
+    /// <summary>
+    /// Sends this frame's triangles, and the vertices placed since the frame before from
+    /// <see cref="FirstChangedVertex"/> on, to <paramref name="buffers"/>; from then on the next
+    /// frame may keep them. Call it whether or not anything is drawn.
+    /// </summary>
+    public void Upload(IBatchBuffers buffers)
+    {
+        var from = FirstChangedVertex;
+        var count = VertexCount - from;
+        if (count > 0)
+        {
+            buffers.Write(Stream.Positions, MemoryMarshal.AsBytes(Positions.AsSpan(from * 3, count * 3)), from * 3 * sizeof(float));
+            buffers.Write(Stream.Normals, MemoryMarshal.AsBytes(Normals.AsSpan(from * 3, count * 3)), from * 3 * sizeof(float));
+            buffers.Write(Stream.Surfaces, MemoryMarshal.AsBytes(Surfaces.AsSpan(from * 2, count * 2)), from * 2 * sizeof(float));
+            buffers.Write(Stream.Colors, Colors.AsSpan(from * 4, count * 4), from * 4);
+        }
+        buffers.WriteIndices(Indices.AsSpan(0, IndexCount));
+        _uploaded = true;
+    }
+
+    /// <summary>The vertex streams, each a buffer of its own on the drawing side.</summary>
+    public enum Stream
+    {
+        Positions,
+        Normals,
+        Surfaces,
+        Colors,
     }
 
     /// <summary>Which side of the triangles the drawing side culls.</summary>

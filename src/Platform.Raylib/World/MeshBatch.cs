@@ -9,22 +9,26 @@ namespace Countertop.Platform.Raylib.World;
 /// software renderer pays far more per draw call than per triangle. The objects' vertices are placed
 /// in world space on the CPU (<see cref="BatchGeometry"/>), with their colour and surface per vertex;
 /// those of objects that stayed as they were are kept from the frame before, and only the rest are
-/// placed and uploaded again.
+/// placed and uploaded again. A frame is <see cref="Begin"/>, <see cref="Add"/>, <see cref="Upload"/>
+/// (always, even when nothing is drawn, for the next frame keeps what was placed), then <see cref="Draw"/>.
 /// </summary>
 internal sealed class MeshBatch : IDisposable
 {
-    private readonly List<Chunk> _chunks = new();
+    private readonly List<(BatchGeometry Geometry, IBatchBuffers Buffers)> _chunks = new();
     private readonly BatchGeometry.Cull _cull;
     private readonly bool _pushedOut;
+    private readonly Func<BatchGeometry, IBatchBuffers> _makeBuffers;
     private int _current;
     private BatchGeometry.Facing _facing;
 
     /// <param name="cull">The side of the triangles the drawing side culls when the batch is drawn, left out already.</param>
     /// <param name="pushedOut">The batch's program pushes each vertex out along its normal by the surface value (outline hulls).</param>
-    public MeshBatch(BatchGeometry.Cull cull = BatchGeometry.Cull.None, bool pushedOut = false)
+    /// <param name="buffers">Makes the drawing side's buffers of a chunk (the window's own by default).</param>
+    public MeshBatch(BatchGeometry.Cull cull = BatchGeometry.Cull.None, bool pushedOut = false, Func<BatchGeometry, IBatchBuffers>? buffers = null)
     {
         _cull = cull;
         _pushedOut = pushedOut;
+        _makeBuffers = buffers ?? (g => new GlBuffers(g));
     }
 
     /// <summary>Triangles gathered since <see cref="Begin"/>.</summary>
@@ -36,7 +40,7 @@ internal sealed class MeshBatch : IDisposable
     public void Begin(in BatchGeometry.Facing facing)
     {
         _facing = facing;
-        foreach (var c in _chunks) c.Geometry.Begin(facing);
+        foreach (var (g, _) in _chunks) g.Begin(facing);
         _current = 0;
         Triangles = 0;
         Draws = 0;
@@ -52,38 +56,43 @@ internal sealed class MeshBatch : IDisposable
         while (_current < _chunks.Count && !_chunks[_current].Geometry.Fits(vertexCount, indexCount)) _current++;
         if (_current == _chunks.Count)
         {
-            var chunk = new Chunk();
-            chunk.Geometry.Begin(_facing);
-            _chunks.Add(chunk);
+            var geometry = new BatchGeometry();
+            geometry.Begin(_facing);
+            _chunks.Add((geometry, _makeBuffers(geometry)));
         }
         Triangles += _chunks[_current].Geometry.Add(data, world, Convert.ToRaylib(color with { A = 1f }), smoothness, unlit, _cull, _pushedOut ? smoothness : 0f);
     }
 
-    /// <summary>Uploads what changed and draws what was gathered; the batch program must be bound.</summary>
+    /// <summary>Sends what was gathered to the drawing side, whether or not any of it is drawn.</summary>
+    public void Upload()
+    {
+        foreach (var (g, b) in _chunks) g.Upload(b);
+    }
+
+    /// <summary>Draws what was gathered and uploaded; the batch program must be bound.</summary>
     public void Draw()
     {
-        foreach (var c in _chunks)
+        foreach (var (g, b) in _chunks)
         {
-            if (c.Geometry.IndexCount == 0) continue;
-            c.Draw();
+            if (g.IndexCount == 0) continue;
+            b.Draw(g.IndexCount);
             Draws++;
         }
-        Rlgl.DisableVertexArray();
     }
 
     public void Dispose()
     {
-        foreach (var c in _chunks) c.Dispose();
+        foreach (var (_, b) in _chunks) b.Dispose();
         _chunks.Clear();
     }
 
-    private sealed class Chunk : IDisposable
+    /// <summary>A chunk's buffers in the window's drawing context, each as large as a chunk can hold.</summary>
+    private sealed class GlBuffers : IBatchBuffers
     {
         private readonly uint _vao, _positionBuffer, _normalBuffer, _surfaceBuffer, _colorBuffer, _indexBuffer;
 
-        public unsafe Chunk()
+        public unsafe GlBuffers(BatchGeometry g)
         {
-            var g = Geometry;
             _vao = Rlgl.LoadVertexArray();
             Rlgl.EnableVertexArray(_vao);
             _positionBuffer = Buffer(g.Positions, 0, 3, Rlgl.FLOAT, false);
@@ -96,23 +105,32 @@ internal sealed class MeshBatch : IDisposable
             Rlgl.DisableVertexArray();
         }
 
-        public BatchGeometry Geometry { get; } = new();
-
-        public unsafe void Draw()
+        public unsafe void Write(BatchGeometry.Stream stream, ReadOnlySpan<byte> data, int offset)
         {
-            var g = Geometry;
-            Rlgl.EnableVertexArray(_vao);
-            var from = g.FirstChangedVertex;
-            var count = g.VertexCount - from;
-            if (count > 0)
+            var id = stream switch
             {
-                fixed (float* p = &g.Positions[from * 3]) Rlgl.UpdateVertexBuffer(_positionBuffer, p, count * 3 * sizeof(float), from * 3 * sizeof(float));
-                fixed (float* n = &g.Normals[from * 3]) Rlgl.UpdateVertexBuffer(_normalBuffer, n, count * 3 * sizeof(float), from * 3 * sizeof(float));
-                fixed (float* s = &g.Surfaces[from * 2]) Rlgl.UpdateVertexBuffer(_surfaceBuffer, s, count * 2 * sizeof(float), from * 2 * sizeof(float));
-                fixed (byte* c = &g.Colors[from * 4]) Rlgl.UpdateVertexBuffer(_colorBuffer, c, count * 4, from * 4);
-            }
-            fixed (ushort* i = g.Indices) Rlgl.UpdateVertexBufferElements(_indexBuffer, i, g.IndexCount * sizeof(ushort), 0);
-            Rlgl.DrawVertexArrayElements(0, g.IndexCount, null);
+                BatchGeometry.Stream.Positions => _positionBuffer,
+                BatchGeometry.Stream.Normals => _normalBuffer,
+                BatchGeometry.Stream.Surfaces => _surfaceBuffer,
+                _ => _colorBuffer,
+            };
+            fixed (byte* d = data) Rlgl.UpdateVertexBuffer(id, d, data.Length, offset);
+        }
+
+        public unsafe void WriteIndices(ReadOnlySpan<ushort> indices)
+        {
+            if (indices.IsEmpty) return;
+            // The triangles' buffer is bound to the chunk's vertex array.
+            Rlgl.EnableVertexArray(_vao);
+            fixed (ushort* i = indices) Rlgl.UpdateVertexBufferElements(_indexBuffer, i, indices.Length * sizeof(ushort), 0);
+            Rlgl.DisableVertexArray();
+        }
+
+        public unsafe void Draw(int indexCount)
+        {
+            Rlgl.EnableVertexArray(_vao);
+            Rlgl.DrawVertexArrayElements(0, indexCount, null);
+            Rlgl.DisableVertexArray();
         }
 
         private static unsafe uint Buffer(float[] data, uint attribute, int components, int type, bool normalized)

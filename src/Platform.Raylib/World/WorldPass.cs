@@ -137,6 +137,11 @@ internal sealed class WorldPass : IDisposable
             }
         }
 
+        // What was placed goes to the drawing side whether or not any of it is drawn: the next
+        // frame keeps it as uploaded.
+        _batch.Upload();
+        _glossyBatch.Upload();
+        _outlineBatch.Upload();
         DrawBatch(_batch, _litBatch, world, camera);
         DrawBatch(_glossyBatch, _glossyLitBatch, world, camera);
 

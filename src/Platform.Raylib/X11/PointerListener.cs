@@ -10,9 +10,19 @@ namespace Countertop.Platform.Raylib.X11;
 /// each press it reads where the pointer is in our window, whether our window is the one under it
 /// and whether our window has the input focus.
 /// </summary>
+/// <remarks>
+/// Whatever goes wrong on the listener's thread ends the listener, not the game: the failure is
+/// kept in <see cref="Failure"/> for the owner to report and fall back on. The thread sleeps until
+/// the server sends something or it is told to stop (through a pipe of its own), so it stops at once.
+/// For a test, COUNTERTOP_FAULT=pointer-listener makes the thread fail at the first press it hears;
+/// only a Debug build reads that switch, so a player's build carries none of it.
+/// </remarks>
 internal sealed unsafe partial class PointerListener : IDisposable
 {
     private const uint PrimaryButton = 1;
+
+    /// <summary>The fault a test asks for through COUNTERTOP_FAULT.</summary>
+    internal const string Fault = "pointer-listener";
 
     private readonly nint _display;
     private readonly nuint _root;
@@ -20,7 +30,17 @@ internal sealed unsafe partial class PointerListener : IDisposable
     private readonly int _opcode;
     private readonly PointerEdgeQueue _queue;
     private readonly Thread _thread;
+    private readonly bool _failAtPress;
+    private readonly int _wakeRead = -1;
+    private readonly int _wakeWrite = -1;
     private volatile bool _stop;
+    private volatile Exception? _failure;
+
+#if DEBUG
+    private static bool FaultAsked() => Environment.GetEnvironmentVariable("COUNTERTOP_FAULT") == Fault;
+#else
+    private static bool FaultAsked() => false;
+#endif
 
     private PointerListener(nint display, nuint root, nuint window, int opcode, PointerEdgeQueue queue)
     {
@@ -29,40 +49,30 @@ internal sealed unsafe partial class PointerListener : IDisposable
         _window = window;
         _opcode = opcode;
         _queue = queue;
+        _failAtPress = FaultAsked();
+        var pipe = stackalloc int[2];
+        try
+        {
+            if (Pipe(pipe) == 0) (_wakeRead, _wakeWrite) = (pipe[0], pipe[1]);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Then the thread looks now and then whether to stop.
+        }
         _thread = new Thread(Listen) { IsBackground = true, Name = "X pointer listener" };
         _thread.Start();
     }
 
+    /// <summary>Why the listener stopped hearing the button, once it has; null while it listens.</summary>
+    public Exception? Failure => _failure;
+
     /// <summary>Starts listening for the window of this process titled <paramref name="title"/>, or returns null with the reason.</summary>
     public static PointerListener? TryStart(string title, PointerEdgeQueue queue, out string why)
     {
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            why = "no X display";
-            return null;
-        }
-        nint display;
-        try
-        {
-            display = Xlib.XOpenDisplay(null);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            why = "the X client library is missing: " + e.Message;
-            return null;
-        }
-        if (display == 0)
-        {
-            why = "the X display cannot be reached";
-            return null;
-        }
-        XErrorTrap.Own(display);
+        var display = XConnection.Open(out why);
+        if (display == 0) return null;
         var listener = TryListen(display, title, queue, out why);
-        if (listener is null)
-        {
-            XErrorTrap.Disown(display);
-            Xlib.XCloseDisplay(display);
-        }
+        if (listener is null) XConnection.Close(display);
         return listener;
     }
 
@@ -114,9 +124,13 @@ internal sealed unsafe partial class PointerListener : IDisposable
     private void Listen()
     {
         var ev = stackalloc byte[Xlib.EventSize];
-        var poll = new PollFd { Fd = Xlib.XConnectionNumber(_display), Events = PollIn };
+        var polls = stackalloc PollFd[2];
+        // Without the pipe it looks now and then whether to stop.
+        var (count, timeout) = _wakeRead >= 0 ? (2u, -1) : (1u, 100);
         try
         {
+            polls[0] = new PollFd { Fd = Xlib.XConnectionNumber(_display), Events = PollIn };
+            polls[1] = new PollFd { Fd = _wakeRead, Events = PollIn };
             while (!_stop)
             {
                 while (!_stop && Xlib.XPending(_display) > 0)
@@ -124,14 +138,17 @@ internal sealed unsafe partial class PointerListener : IDisposable
                     Xlib.XNextEvent(_display, ev);
                     Handle(ev);
                 }
-                // Wake when the server sends something, or now and then to see whether to stop.
-                Poll(&poll, 1, 100);
+                if (!_stop) Poll(polls, count, timeout);
             }
+        }
+        catch (Exception e)
+        {
+            // A failed native call or a fault of ours: the game reads the button another way.
+            _failure = e;
         }
         finally
         {
-            XErrorTrap.Disown(_display);
-            Xlib.XCloseDisplay(_display);
+            XConnection.Close(_display);
         }
     }
 
@@ -144,6 +161,8 @@ internal sealed unsafe partial class PointerListener : IDisposable
             var type = *(int*)(ev + XInput.CookieEventType);
             var data = *(byte**)(ev + XInput.CookieData);
             if (data is null || *(uint*)(data + XInput.RawEventDetail) != PrimaryButton) return;
+            if (type == XInput.RawButtonPress && _failAtPress)
+                throw new InvalidOperationException($"failed on purpose (COUNTERTOP_FAULT={Fault})");
             if (type == XInput.RawButtonPress) _queue.Pressed(PointerInWindow(), PressIsOurs());
             else if (type == XInput.RawButtonRelease) _queue.Released(PointerInWindow());
         }
@@ -179,7 +198,15 @@ internal sealed unsafe partial class PointerListener : IDisposable
     {
         if (_stop) return;
         _stop = true;
-        _thread.Join(TimeSpan.FromSeconds(2));
+        if (_wakeWrite >= 0)
+        {
+            byte one = 1;
+            Write(_wakeWrite, &one, 1);
+        }
+        // A thread stuck in a call to a server that no longer answers is left to end with the process.
+        if (!_thread.Join(TimeSpan.FromSeconds(2)) || _wakeRead < 0) return;
+        Close(_wakeRead);
+        Close(_wakeWrite);
     }
 
     private const short PollIn = 1;
@@ -194,4 +221,13 @@ internal sealed unsafe partial class PointerListener : IDisposable
 
     [LibraryImport("libc", EntryPoint = "poll")]
     private static partial int Poll(PollFd* fds, nuint count, int timeoutMs);
+
+    [LibraryImport("libc", EntryPoint = "pipe")]
+    private static partial int Pipe(int* fds);
+
+    [LibraryImport("libc", EntryPoint = "write")]
+    private static partial nint Write(int fd, byte* data, nuint count);
+
+    [LibraryImport("libc", EntryPoint = "close")]
+    private static partial int Close(int fd);
 }

@@ -40,9 +40,6 @@ internal static unsafe partial class Xlib
     public static partial int XSync(nint display, int discard);
 
     [LibraryImport(Lib)]
-    public static partial int XFlush(nint display);
-
-    [LibraryImport(Lib)]
     public static partial int XFree(nint data);
 
     [LibraryImport(Lib, StringMarshalling = StringMarshalling.Utf8)]

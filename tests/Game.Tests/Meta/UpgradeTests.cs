@@ -215,6 +215,21 @@ public sealed class UpgradeTests
         Assert.Equal(1, announced);
     }
 
+    [Theory]
+    [InlineData("current", 1)]
+    [InlineData("next", 2)]
+    public void A_track_asked_first_for_a_step_answers_with_the_steps_bought_in_earlier_runs(string asked, int step)
+    {
+        using var host = MetaRig.Host();
+        var track = Shop.NewTrack(MetaRig.Kind("Gems"));
+        host.Engine.Settings.SetInt(track.BoughtKey(0), 1);
+        host.Engine.Settings.SetInt(track.BoughtKey(1), 1);
+
+        var answer = asked == "current" ? track.GetCurrentUpgradeInfo() : track.GetNextUpgradeInfo();
+
+        Assert.Same(track.Upgrades[step], answer);
+    }
+
     [Fact]
     public void A_track_kept_into_a_new_run_picks_up_that_runs_purchases()
     {

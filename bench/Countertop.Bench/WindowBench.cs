@@ -89,7 +89,7 @@ internal static class WindowBench
         var engine = new Engine(new EngineOptions
         {
             Seed = 11, Input = input, Headless = false, Log = log, DataFolder = data.FullName,
-            ScreenWidth = window.RenderWidth, ScreenHeight = window.RenderHeight,
+            ScreenWidth = window.Frame.Width, ScreenHeight = window.Frame.Height,
         });
         try
         {

@@ -28,8 +28,8 @@ public sealed class VirtualDisplay : IDisposable
     /// <summary>The value for DISPLAY, e.g. ":493".</summary>
     public string Name { get; }
 
-    /// <summary>Starts a server, or returns null with the reason when none can be started here.</summary>
-    public static VirtualDisplay? TryStart(out string reason)
+    /// <summary>Starts a server with a screen of <paramref name="screen"/> ("WIDTHxHEIGHT"), or returns null with the reason when none can be started here.</summary>
+    public static VirtualDisplay? TryStart(out string reason, string screen = "1280x1024")
     {
         var xvfb = FindOnPath("Xvfb");
         if (xvfb is null)
@@ -49,7 +49,7 @@ public sealed class VirtualDisplay : IDisposable
         {
             var number = first + (start + i) % count;
             if (File.Exists($"/tmp/.X11-unix/X{number}") || File.Exists($"/tmp/.X{number}-lock")) continue;
-            var display = TryStartOn(xvfb, number, out var why);
+            var display = TryStartOn(xvfb, number, screen, out var why);
             if (display is not null) return display;
             if (why is not null) reason = why;
         }
@@ -58,7 +58,7 @@ public sealed class VirtualDisplay : IDisposable
 
     /// <summary>The server on display <paramref name="number"/>; null when the number is taken
     /// (<paramref name="why"/> null) or the server cannot run here (<paramref name="why"/> says why).</summary>
-    private static VirtualDisplay? TryStartOn(string xvfb, int number, out string? why)
+    private static VirtualDisplay? TryStartOn(string xvfb, int number, string screen, out string? why)
     {
         var info = new ProcessStartInfo(xvfb)
         {
@@ -67,7 +67,7 @@ public sealed class VirtualDisplay : IDisposable
             UseShellExecute = false,
         };
         // -displayfd 1: the server writes its display number to standard output once it is ready.
-        foreach (var a in new[] { ":" + number, "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+        foreach (var a in new[] { ":" + number, "-displayfd", "1", "-screen", "0", screen + "x24", "-nolisten", "tcp" })
             info.ArgumentList.Add(a);
         var server = Process.Start(info);
         if (server is null)

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Countertop.Platform.Raylib.Window;
 using Xunit;
 
 namespace Countertop.Desktop.Tests;
@@ -40,16 +41,30 @@ public sealed class WindowInputTests : IDisposable
     public void Clicks_on_three_items_of_a_kind_serve_a_customer_and_two_customers_win_the_level(string click, string? resizedTo)
     {
         using var x = Session(out var xdo);
-        using var game = RunningGame.Start(x.Name, Path.Combine(_folder, "play"), ["--scene", "3", "--seed", "1"]);
+        WinLevel3(x, xdo, _folder, click, resizedTo, openedAt: null);
+    }
+
+    /// <summary>
+    /// Level 3 won with real clicks (<paramref name="click"/> "quick" or "held") in a window opened
+    /// at <paramref name="openedAt"/> (default 540 × 960), or resized to <paramref name="resizedTo"/>
+    /// once it is up; the items are clicked where the game's frame shows them.
+    /// </summary>
+    internal static void WinLevel3(VirtualDisplay x, XdoTool xdo, string folder, string click, string? resizedTo, string? openedAt)
+    {
+        var args = new List<string> { "--scene", "3", "--seed", "1" };
+        if (openedAt is not null) args.AddRange(["--size", openedAt]);
+        using var game = RunningGame.Start(x.Name, Path.Combine(folder, "play"), args);
         var window = game.WaitForWindow(xdo);
-        var (width, height) = (540, 960);
+        var (width, height) = openedAt is null ? (540, 960) : Size(openedAt);
         if (resizedTo is not null)
         {
-            var size = resizedTo.Split('x');
-            (width, height) = (int.Parse(size[0]), int.Parse(size[1]));
-            xdo.Run("windowsize", "--sync", window, size[0], size[1]);
+            (width, height) = Size(resizedTo);
+            xdo.Run("windowsize", "--sync", window, width.ToString(), height.ToString());
         }
-        var items = ItemsOnScreen(3, width, height);
+        // The game tells the window's size once it has drawn at it for a few frames.
+        game.WaitFor("the window's size", g => g.Log.Contains($"The window is {width}x{height};", StringComparison.Ordinal));
+        var frame = FrameBox.Fit(width, height);
+        var items = ItemsOnScreen(folder, 3, frame.Width, frame.Height).Select(i => (X: frame.X + i.X, Y: frame.Y + i.Y)).ToList();
         void Click(int px, int py)
         {
             if (click == "quick") xdo.QuickClick(window, px, py);
@@ -118,10 +133,10 @@ public sealed class WindowInputTests : IDisposable
         game.WaitFor("saved replay", g => g.Settings.Contains("\"Loops\"", StringComparison.Ordinal));
     }
 
-    /// <summary>A private display and the tool that types and clicks on it; skips the test when either is missing.</summary>
-    private static VirtualDisplay Session(out XdoTool xdo)
+    /// <summary>A private display (its screen <paramref name="screen"/>) and the tool that types and clicks on it; skips the test when either is missing.</summary>
+    internal static VirtualDisplay Session(out XdoTool xdo, string screen = "1280x1024")
     {
-        var display = VirtualDisplay.TryStart(out var why);
+        var display = VirtualDisplay.TryStart(out var why, screen);
         if (display is null) Assert.Skip(why);
         var tool = XdoTool.Find(display.Name, out why);
         if (tool is null)
@@ -133,11 +148,17 @@ public sealed class WindowInputTests : IDisposable
         return display;
     }
 
-    /// <summary>The shelf items of <paramref name="scene"/> at a window size, in window pixels (origin top left), as the control mode lists them.</summary>
-    private List<(int X, int Y)> ItemsOnScreen(int scene, int width, int height)
+    private static (int Width, int Height) Size(string text)
+    {
+        var size = text.Split('x');
+        return (int.Parse(size[0]), int.Parse(size[1]));
+    }
+
+    /// <summary>The shelf items of <paramref name="scene"/> at a frame size, in window pixels (origin top left), as the control mode lists them.</summary>
+    private static List<(int X, int Y)> ItemsOnScreen(string folder, int scene, int width, int height)
     {
         var run = ChildRun.Start(
-            ["--headless", "--control", "--scene", scene.ToString(), "--seed", "1", "--size", $"{width}x{height}", "--data-dir", Path.Combine(_folder, "layout")],
+            ["--headless", "--control", "--scene", scene.ToString(), "--seed", "1", "--size", $"{width}x{height}", "--data-dir", Path.Combine(folder, "layout")],
             stdin: "advance 1\nstate\nquit\n");
         var state = run.Stdout.Split('\n').First(l => l.StartsWith("{\"scene\"", StringComparison.Ordinal));
         using var json = JsonDocument.Parse(state);

@@ -76,14 +76,22 @@ internal static class AntialiasingComparison
         return 0;
     }
 
-    // Runs the benchmark again as a child, passes its report on, and reads its summary line.
-    private static Round? Child(string[] args, string label)
+    private static Round? Child(string[] args, string label) =>
+        Summary(args, label) is { } v
+            ? new Round(V(v, "floor"), V(v, "play"), V(v, "p95"), V(v, "idle"), V(v, "fps"), V(v, "cpu"), V(v, "floorcpu"))
+            : null;
+
+    /// <summary>A figure of a child's summary line (NaN when it gave none).</summary>
+    internal static double V(IReadOnlyDictionary<string, double> values, string key) => values.TryGetValue(key, out var v) ? v : double.NaN;
+
+    /// <summary>Runs the benchmark again as a child, passes its report on, and reads the figures of its summary line.</summary>
+    internal static Dictionary<string, double>? Summary(string[] args, string label)
     {
         var self = Startup.StartupBench.SelfCommand();
         var info = new ProcessStartInfo(self[0]) { RedirectStandardOutput = true, UseShellExecute = false };
         foreach (var a in self.Skip(1).Concat(args)) info.ArgumentList.Add(a);
         using var p = Process.Start(info) ?? throw new InvalidOperationException("the benchmark could not start itself");
-        Round? result = null;
+        Dictionary<string, double>? result = null;
         while (p.StandardOutput.ReadLine() is { } line)
         {
             if (line.StartsWith(WindowBench.SummaryMark + " ", StringComparison.Ordinal)) result = Parse(line);
@@ -93,17 +101,16 @@ internal static class AntialiasingComparison
         return result;
     }
 
-    private static Round? Parse(string line)
+    private static Dictionary<string, double> Parse(string line)
     {
         var parts = line.Split(' ');
         var values = new Dictionary<string, double>(StringComparer.Ordinal);
         for (var i = 2; i + 1 < parts.Length; i += 2)
             if (double.TryParse(parts[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var v)) values[parts[i]] = v;
-        double V(string key) => values.TryGetValue(key, out var v) ? v : double.NaN;
-        return new Round(V("floor"), V("play"), V("p95"), V("idle"), V("fps"), V("cpu"), V("floorcpu"));
+        return values;
     }
 
-    private static double Median(IEnumerable<double> values)
+    internal static double Median(IEnumerable<double> values)
     {
         var sorted = values.Order().ToArray();
         return sorted.Length == 0 ? double.NaN : sorted[sorted.Length / 2];

@@ -85,16 +85,26 @@ internal sealed class FrameSeries(string name, int capacity)
             o.WriteLine("    of which sending each pass, mean ms a frame: " +
                         string.Join(", ", Passes.Select(p => $"{p.ToString().ToLowerInvariant()} {_sentThreadMs[(int)p] / _sentFrames:0.00}")));
         if (_probedMs.Count == 0) return;
-        var total = _probedMs.Sum();
-        var parts = string.Join(", ", Passes.Select(p => $"{p.ToString().ToLowerInvariant()} {_passMs[(int)p] / total * 100:0}%"));
-        var rest = 100 - (_passMs.Sum() + _smoothingMs) / total * 100;
-        if (_smoothingMs > 0) parts += $", edge filter {_smoothingMs / total * 100:0}% ({_smoothingMs / _probedMs.Count:0.00} ms)";
-        o.WriteLine($"    passes with the queue drained between them (a frame then takes {Percentile(_probedMs, 0.5):0.00} ms): {parts}, " +
-                    $"rest (update, clear, present) {rest:0}%");
+        var parts = string.Join(", ", Shares().Select(x => $"{x.Pass} {x.Percent:0}%"));
+        if (_smoothingMs > 0) parts = parts.Replace("edge-filter", "edge filter", StringComparison.Ordinal) + $" ({_smoothingMs / _probedMs.Count:0.00} ms)";
+        o.WriteLine($"    passes with the queue drained between them (a frame then takes {ProbedMedian:0.00} ms): {parts}, " +
+                    $"rest (update, clear, present) {100 - Shares().Sum(x => x.Percent):0}%");
         var probed = Math.Max(1, _probedMs.Count);
         o.WriteLine("    the drawing thread's processor time per pass with the waits, mean ms a frame: " +
                     string.Join(", ", Passes.Select(p => $"{p.ToString().ToLowerInvariant()} {_passThreadMs[(int)p] / probed:0.00}" +
                                 $" ({_passCalls[(int)p] / probed} calls, {_passTriangles[(int)p] / probed} triangles)")));
+    }
+
+    /// <summary>Median time of a frame with the queue drained after each pass.</summary>
+    public double ProbedMedian => Percentile(_probedMs, 0.5);
+
+    /// <summary>Each pass's share of the frames with the queue drained between the passes, in per cent (the edge filter's copy last, when timed).</summary>
+    public IEnumerable<(string Pass, double Percent)> Shares()
+    {
+        var total = _probedMs.Sum();
+        if (total <= 0) yield break;
+        foreach (var p in Passes) yield return (p.ToString().ToLowerInvariant(), _passMs[(int)p] / total * 100);
+        if (_smoothingMs > 0) yield return ("edge-filter", _smoothingMs / total * 100);
     }
 
     private static double Percentile(List<double> values, double q)

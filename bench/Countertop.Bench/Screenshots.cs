@@ -38,7 +38,7 @@ internal static class Screenshots
             var engine = new Engine(new EngineOptions
             {
                 Seed = 1, Input = new ScriptedInput(), Headless = false, Log = log, DataFolder = data.FullName,
-                ScreenWidth = window.RenderWidth, ScreenHeight = window.RenderHeight,
+                ScreenWidth = window.Frame.Width, ScreenHeight = window.Frame.Height,
             });
             try
             {

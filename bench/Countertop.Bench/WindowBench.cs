@@ -34,14 +34,18 @@ internal static class WindowBench
         var numbers = new List<int>();
         Antialiasing? only = null;
         string? shots = null;
+        (int Width, int Height)? size = null;
+        var sizesOnly = false;
         for (var i = 0; i < args.Count; i++)
         {
             if (args[i] == "--antialiasing" && i + 1 < args.Count && ParseAntialiasing(args[i + 1]) is { } a) { only = a; i++; }
             else if (args[i] == "--shots" && i + 1 < args.Count) shots = args[++i];
+            else if (args[i] == "--size" && i + 1 < args.Count && ParseSize(args[i + 1]) is { } s) { size = s; i++; }
+            else if (args[i] == "--sizes") sizesOnly = true;
             else if (int.TryParse(args[i], out var v) && v > 0) numbers.Add(v);
             else
             {
-                Console.WriteLine($"window benchmark: unknown argument '{args[i]}' (use [FRAMES] [ROUNDS] [--antialiasing multisample|edge] [--shots DIR])");
+                Console.WriteLine($"window benchmark: unknown argument '{args[i]}' (use [FRAMES] [ROUNDS] [--antialiasing multisample|edge] [--size WxH] [--sizes] [--shots DIR])");
                 return 2;
             }
         }
@@ -54,8 +58,16 @@ internal static class WindowBench
         }
         if (shots is not null)
             return only is { } one ? Screenshots.Take(one, shots) : AntialiasingComparison.Screenshots(shots);
-        return only is { } aa ? Measure(frames, rounds, aa) : AntialiasingComparison.Run(frames, rounds);
+        if (only is { } aa || size is not null) return Measure(frames, rounds, only ?? Antialiasing.EdgeFilter, size ?? (540, 960));
+        if (sizesOnly) return WindowSizes.Run(frames, rounds);
+        var compared = AntialiasingComparison.Run(frames, rounds);
+        return compared != 0 ? compared : WindowSizes.Run(frames, rounds);
     }
+
+    private static (int Width, int Height)? ParseSize(string text) =>
+        text.Split('x') is [var w, var h] && int.TryParse(w, out var width) && int.TryParse(h, out var height) && width > 0 && height > 0
+            ? (width, height)
+            : null;
 
     public static Antialiasing? ParseAntialiasing(string text) => text switch
     {
@@ -66,9 +78,9 @@ internal static class WindowBench
 
     public static string Name(Antialiasing aa) => aa == Antialiasing.Multisample ? "multisample" : "edge";
 
-    private static int Measure(int frames, int rounds, Antialiasing antialiasing)
+    private static int Measure(int frames, int rounds, Antialiasing antialiasing, (int Width, int Height) size)
     {
-        var (width, height) = (540, 960);
+        var (width, height) = size;
         // As the game's window does (the game's own start-up).
         NativeHeap.KeepGrown();
         using var window = GameWindow.TryOpen(width, height, "Countertop bench", quiet: true, antialiasing, out var error);
@@ -77,6 +89,8 @@ internal static class WindowBench
             Console.WriteLine($"window benchmark: nothing measured, {error}");
             return 0;
         }
+        if ((window.RenderWidth, window.RenderHeight) != (width, height))
+            Console.WriteLine($"window benchmark: asked for a {width}x{height} window, the screen gave {window.RenderWidth}x{window.RenderHeight} (is the X screen big enough?)");
         // Uncapped: the frames come as fast as they are drawn.
         Raylib.SetTargetFPS(0);
         Raylib.ClearWindowState(ConfigFlags.VSyncHint);
@@ -89,7 +103,7 @@ internal static class WindowBench
         var engine = new Engine(new EngineOptions
         {
             Seed = 11, Input = input, Headless = false, Log = log, DataFolder = data.FullName,
-            ScreenWidth = window.RenderWidth, ScreenHeight = window.RenderHeight,
+            ScreenWidth = window.Frame.Width, ScreenHeight = window.Frame.Height,
         });
         try
         {
@@ -100,7 +114,8 @@ internal static class WindowBench
             var how = antialiasing == Antialiasing.Multisample
                 ? "the window 4x multisampled"
                 : "the window one sample a pixel, the game drawn off-screen and copied to it through the edge filter (the floor straight to the window)";
-            Console.WriteLine($"window frames at {window.RenderWidth}x{window.RenderHeight}, {how}, uncapped; {rounds} rounds of {frames} frames each, interleaved");
+            var frame = window.Frame;
+            Console.WriteLine($"window frames at {window.RenderWidth}x{window.RenderHeight}, the game drawn at {frame}, {how}, uncapped; {rounds} rounds of {frames} frames each, interleaved");
             var floor = new FrameSeries("floor (reference primitives)", frames * rounds);
             var idle = new FrameSeries($"level {Level} idle", frames * rounds);
             var play = new FrameSeries($"level {Level} in play (taps, both hands, items flying, matches, texts)", frames * rounds);
@@ -129,8 +144,10 @@ internal static class WindowBench
                               $"median frame {capped.Median:0.00} ms, p95 {capped.P95:0.00} ms");
             Console.WriteLine($"target for play: median <= 2x floor ({(play.Median <= 2 * floor.Median ? "met" : "not met")}), " +
                               $"p95 <= 3x floor ({(play.P95 <= 3 * floor.Median ? "met" : "not met")}), 60 fps at the cap ({(fps >= 59 ? "held" : "not held")})");
+            var shares = string.Concat(play.Shares().Select(x => FormattableString.Invariant($" {x.Pass} {x.Percent:0.0}")));
             Console.WriteLine(FormattableString.Invariant(
-                $"{SummaryMark} {Name(antialiasing)} floor {floor.Median:0.000} play {play.Median:0.000} p95 {play.P95:0.000} idle {idle.Median:0.000} fps {fps:0.00} cpu {play.CpuPerFrame:0.000} floorcpu {floor.CpuPerFrame:0.000}"));
+                $"{SummaryMark} {Name(antialiasing)} floor {floor.Median:0.000} play {play.Median:0.000} p95 {play.P95:0.000} idle {idle.Median:0.000} fps {fps:0.00} cpu {play.CpuPerFrame:0.000} floorcpu {floor.CpuPerFrame:0.000}") +
+                FormattableString.Invariant($" thread {play.ThreadMedian:0.000} width {window.RenderWidth} height {window.RenderHeight} framew {frame.Width} frameh {frame.Height} probed {play.ProbedMedian:0.000}{shares}"));
             return 0;
         }
         finally

@@ -26,7 +26,8 @@ public static class CommandLine
         "                      on standard output (use with --headless; log lines go to standard error)",
         "  --screenshot FILE   save the last frame drawn as PNG when the run ends (window only)",
         "  --log FILE          write the log to FILE instead of standard error",
-        "  --size WxH          window size in pixels (default 540x960)",
+        "  --size WxH          window size in pixels (default 540x960, or the largest portrait size",
+        "                      that fits the screen where that is smaller)",
         "  --debug             add the debug aids to every scene: scene panel, on-screen log, hand pointer",
         "                      and capture hotkeys (1 win effect, 2 lose effect, x pointer off, space hides it)",
         "  --test-keys         the maker's test key: 1 also counts a loop, saves it over the endless level's",
@@ -104,6 +105,6 @@ public static class CommandLine
             throw new CommandLineException($"--size: '{text}' is not WIDTHxHEIGHT, e.g. 540x960");
         if (w < MinSize || h < MinSize || w > MaxSize || h > MaxSize)
             throw new CommandLineException($"--size: {w}x{h} is out of range ({MinSize}..{MaxSize} each way)");
-        return o with { Width = w, Height = h };
+        return o with { Width = w, Height = h, SizeGiven = true };
     }
 }

@@ -51,6 +51,18 @@ public sealed class ControlSession
     /// <summary>True when the session ended because its answers could not be written (standard output full or closed).</summary>
     public bool OutputFailed { get; private set; }
 
+    /// <summary>
+    /// A session over <paramref name="engine"/> that has played every command of <paramref name="commands"/>:
+    /// it has <see cref="Ended"/> when the run ends with them ("quit", the host stopped running frames,
+    /// or the answers could not be written).
+    /// </summary>
+    public static ControlSession Play(Engine engine, ScriptedInput input, TextReader commands, TextWriter output, Func<bool> runFrame)
+    {
+        var session = new ControlSession(engine, input, output, runFrame);
+        session.Run(commands);
+        return session;
+    }
+
     /// <summary>Runs every command from <paramref name="commands"/> until its end, "quit", or the host stops.</summary>
     public void Run(TextReader commands)
     {

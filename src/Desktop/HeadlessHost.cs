@@ -37,11 +37,10 @@ public static class HeadlessHost
             var quit = false;
             if (options.Control || options.InputFile is not null)
             {
-                var session = new ControlSession(engine, input, stdout, RunFrame);
-                session.Run(commands);
+                var session = ControlSession.Play(engine, input, commands, stdout, RunFrame);
                 if (session.OutputFailed) return DesktopApp.ExitFailure;
                 // End of standard input ends a control run; a file of commands may be followed by --frames.
-                quit = session.QuitRequested || options.Control;
+                quit = session.Ended || options.Control;
             }
             if (!quit && options.Frames is not null)
                 while (RunFrame()) { }

@@ -24,9 +24,13 @@ public sealed record LaunchOptions
 
     public string? LogFile { get; init; }
 
+    /// <summary>The window's size (headless: the screen's); without <see cref="SizeGiven"/> the window picks its own from the screen.</summary>
     public int Width { get; init; } = 540;
 
     public int Height { get; init; } = 960;
+
+    /// <summary>True when --size set the size.</summary>
+    public bool SizeGiven { get; init; }
 
     /// <summary>Every scene also carries the debug aids: the debug panel, the on-screen log, the hand pointer and the capture hotkeys.</summary>
     public bool Debug { get; init; }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Countertop.Content;
 using Countertop.Platform;
 using Countertop.Platform.Input;
@@ -8,7 +9,11 @@ using Countertop.Platform.Services;
 
 namespace Countertop.Desktop;
 
-/// <summary>Runs the game in a desktop window with the frame time the display gives.</summary>
+/// <summary>
+/// Runs the game in a desktop window with the frame time the display gives: checks that a window
+/// can open, picks its size, opens it while the game is built beside it, then hands both to a
+/// <see cref="WindowRun"/>.
+/// </summary>
 public static class WindowHost
 {
     public const string Title = "Countertop";
@@ -21,6 +26,8 @@ public static class WindowHost
     {
         // The caller has asked whether the window can open (DesktopApp.Run), before any work for it.
         var scripted = options.Control || options.InputFile is not null;
+        var area = WindowCheck.WorkArea();
+        var size = options.SizeGiven ? (options.Width, options.Height) : OpeningSize.For(area?.Width, area?.Height);
 
         // The software driver's per-frame scratch memory stays in the heap instead of going back to the system.
         NativeHeap.KeepGrown();
@@ -30,11 +37,12 @@ public static class WindowHost
         // game's content and first scene need neither, nor do the fonts' distance fields: both are
         // made on worker threads meanwhile, and the engine moves to this thread once it is built.
         var fonts = FontPreload.Start(AssetsFolder, log, GameContent.TextSymbols);
+        var frame = FrameBox.Fit(size.Item1, size.Item2);
         var game = Task.Factory.StartNew(
-            () => DesktopApp.StartGame(options, log, scripted ? script : windowInput, headless: false, options.Width, options.Height),
+            () => DesktopApp.StartGame(options, log, scripted ? script : windowInput, headless: false, frame.Width, frame.Height),
             CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
-        using var window = GameWindow.TryOpen(options.Width, options.Height, Title, quiet: scripted, out var error);
+        using var window = GameWindow.TryOpen(size.Item1, size.Item2, Title, quiet: scripted, out var error);
         if (window is null)
         {
             stderr.WriteLine("countertop: " + error);
@@ -42,9 +50,27 @@ public static class WindowHost
             Abandon(game);
             return DesktopApp.ExitFailure;
         }
+        if (!options.SizeGiven) KeepWithinMonitor(window, area, size);
+        if (!TryStart(fonts, game, log, out var engine, out var renderer)) return DesktopApp.ExitFailure;
+        return new WindowRun(options, log, window, windowInput, engine, renderer).Play(scripted ? script : null, commands, stdout);
+    }
 
-        Engine engine;
-        SceneRenderer renderer;
+    /// <summary>
+    /// The work area spans every monitor of the X screen; a window that opened on a monitor smaller
+    /// than its size is made to fit that one.
+    /// </summary>
+    private static void KeepWithinMonitor(GameWindow window, (int Width, int Height)? area, (int Width, int Height) size)
+    {
+        if (window.MonitorSize is not { } monitor) return;
+        var fit = OpeningSize.For(Math.Min(area?.Width ?? monitor.Width, monitor.Width), Math.Min(area?.Height ?? monitor.Height, monitor.Height));
+        if (fit != size) window.Resize(fit.Width, fit.Height);
+    }
+
+    /// <summary>The renderer, made now that the window is open, and the engine built meanwhile; false (logged) when either failed.</summary>
+    private static bool TryStart(FontPreload fonts, Task<Engine> game, LogService log,
+        [NotNullWhen(true)] out Engine? engine, [NotNullWhen(true)] out SceneRenderer? renderer)
+    {
+        engine = null;
         try
         {
             renderer = new SceneRenderer(fonts, AssetsFolder, log);
@@ -52,84 +78,22 @@ public static class WindowHost
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             log.Write(LogLevel.Exception, "The game could not start: " + e.Message, e);
+            renderer = null;
             fonts.Abandon();
             Abandon(game);
-            return DesktopApp.ExitFailure;
+            return false;
         }
         try
         {
             engine = game.GetAwaiter().GetResult();
             engine.MakeCurrent();
+            return true;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             log.Write(LogLevel.Exception, "The game could not start: " + e.Message, e);
             renderer.Dispose();
-            return DesktopApp.ExitFailure;
-        }
-        engine.Draw = renderer.Draw;
-
-        var limit = options.Frames ?? long.MaxValue;
-        var shotTaken = false;
-        var shotFailed = false;
-        var outputFailed = false;
-
-        void Frame(bool capture)
-        {
-            engine.ScreenWidth = Math.Max(1, window.RenderWidth);
-            engine.ScreenHeight = Math.Max(1, window.RenderHeight);
-            window.BeginFrame();
-            engine.Tick(window.FrameTime);
-            if (capture && options.Screenshot is { } path)
-            {
-                shotTaken = true;
-                if (window.SaveScreenshot(path, out var why)) log.Write(LogLevel.Message, $"Saved the last frame to {path}");
-                else
-                {
-                    shotFailed = true;
-                    log.Write(LogLevel.Error, $"Could not save the screenshot to {path}: {why}");
-                }
-            }
-            window.EndFrame();
-        }
-
-        bool RunFrame()
-        {
-            if (engine.FrameCount >= limit || window.CloseRequested) return false;
-            Frame(capture: engine.FrameCount + 1 == limit);
-            return true;
-        }
-
-        try
-        {
-            var quit = false;
-            if (scripted)
-            {
-                var session = new ControlSession(engine, script, stdout, RunFrame);
-                session.Run(commands);
-                outputFailed = session.OutputFailed;
-                quit = session.QuitRequested || options.Control || session.Ended;
-                // Once the commands are played the player takes over.
-                engine.Input.Source = windowInput;
-            }
-            if (!quit)
-                while (RunFrame()) { }
-            // The run ended without drawing the frame to keep (window closed, or the commands ended first).
-            if (options.Screenshot is not null && !shotTaken) Frame(capture: true);
-            return shotFailed || outputFailed ? DesktopApp.ExitFailure : DesktopApp.ExitOk;
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            log.Write(LogLevel.Exception, "The run failed: " + e.Message, e);
-            return DesktopApp.ExitFailure;
-        }
-        finally
-        {
-            // The pointer listener asks the X server about the window: it stops before the window goes.
-            windowInput.Dispose();
-            engine.Draw = null;
-            DesktopApp.Finish(engine);
-            renderer.Dispose();
+            return false;
         }
     }
 

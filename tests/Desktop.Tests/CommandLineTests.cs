@@ -91,7 +91,7 @@ public sealed class CommandLineTests
             Assert.Equal(new LaunchOptions
             {
                 Frames = 12, Scene = 3, DataDir = "d", Seed = -4, InputFile = input, Screenshot = "s.png", LogFile = "l.txt",
-                Width = 300, Height = 500,
+                Width = 300, Height = 500, SizeGiven = true,
             }, o);
             Assert.Equal(new LaunchOptions { Headless = true, Control = true }, CommandLine.Parse(["--headless", "--control"]));
             Assert.Equal(new LaunchOptions { Debug = true }, CommandLine.Parse(["--debug"]));
@@ -110,6 +110,8 @@ public sealed class CommandLineTests
         Assert.Equal(new LaunchOptions(), o);
         Assert.False(o.Headless);
         Assert.Equal((540, 960, 0), (o.Width, o.Height, o.Scene));
+        // Without --size the window picks its size from the screen.
+        Assert.False(o.SizeGiven);
     }
 
     private static (int Code, string Stdout, string Stderr) Run(string[] args)

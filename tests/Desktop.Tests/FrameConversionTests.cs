@@ -66,12 +66,6 @@ public sealed class FrameConversionTests
         Assert.Equal(new ushort[] { 0, 2, 1 }, g.Indices);
     }
 
-    [Fact]
-    public void The_pointer_is_measured_from_the_bottom()
-    {
-        Assert.Equal(new Vector2(30, 900), RaylibInput.ToBottomLeft(new Vector2(30, 60), 960));
-    }
-
     private static void AssertClose(Vector3 expected, Vector3 actual)
     {
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");

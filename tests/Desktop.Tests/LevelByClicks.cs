@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Countertop.Platform.Raylib.Window;
 using Xunit;
 
 namespace Countertop.Desktop.Tests;
@@ -24,15 +25,25 @@ public abstract class LevelByClicks : IDisposable
     /// <summary>The window is made this size before the play (else it keeps its own).</summary>
     protected abstract (int Width, int Height)? ResizedTo { get; }
 
+    /// <summary>The window opens at this size (else at the game's own, 540 × 960).</summary>
+    protected virtual (int Width, int Height)? OpenedAt => null;
+
     [Fact]
     public void Clicks_on_three_items_of_a_kind_serve_a_customer_and_two_customers_win_the_level()
     {
         using var x = WindowSession.Open(out var xdo);
-        using var game = RunningGame.Start(x.Name, Path.Combine(_folder, "play"), ["--scene", "3", "--seed", "1"]);
+        var args = new List<string> { "--scene", "3", "--seed", "1" };
+        if (OpenedAt is var (openedWidth, openedHeight)) args.AddRange(["--size", $"{openedWidth}x{openedHeight}"]);
+        using var game = RunningGame.Start(x.Name, Path.Combine(_folder, "play"), args);
         var window = game.WaitForWindow(xdo);
-        var (width, height) = ResizedTo ?? (540, 960);
+        var (width, height) = ResizedTo ?? OpenedAt ?? (540, 960);
         if (ResizedTo is not null) xdo.Run("windowsize", "--sync", window, width.ToString(), height.ToString());
-        var items = WindowSession.ItemsOnScreen(3, width, height, Path.Combine(_folder, "layout"));
+        // The game tells the window's size once it has drawn at it for a few frames; the items are
+        // clicked where its frame, in the middle of the window, shows them.
+        game.WaitFor("the window's size", g => g.Log.Contains($"The window is {width}x{height};", StringComparison.Ordinal));
+        var frame = FrameBox.Fit(width, height);
+        var items = WindowSession.ItemsOnScreen(3, frame.Width, frame.Height, Path.Combine(_folder, "layout"))
+            .Select(i => (X: frame.X + i.X, Y: frame.Y + i.Y)).ToList();
         Assert.Equal(6, items.Count);
         void Click(int px, int py)
         {

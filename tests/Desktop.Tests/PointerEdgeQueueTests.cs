@@ -11,8 +11,9 @@ namespace Countertop.Desktop.Tests;
 public sealed class PointerEdgeQueueTests
 {
     // Steps: "p X Y" a press in our window, "o X Y" a press that is not ours, "r X Y" a release,
-    // "w S" S seconds pass, "|" a frame. Each frame reads "down X Y" / "up X Y" (a change at that
-    // point), "held" or "-".
+    // Steps: "p X Y" a press in our window, "o X Y" a press that is not ours, "r X Y" a release,
+    // "w S" S seconds pass, "|" a frame; the frame's box, if given, is "X Y WIDTH HEIGHT". Each
+    // frame reads "down X Y" / "up X Y" (a change at that point), "held" or "-".
     [Theory]
     [InlineData("p 10 20 | | r 10 20 | |", "down 10 20, held, up 10 20, -")]
     [InlineData("p 10 20 r 11 21 | | |", "down 10 20, up 11 21, -")]
@@ -30,10 +31,15 @@ public sealed class PointerEdgeQueueTests
     [InlineData("p 1 1 w 2 | r 1 1 | |", "down 1 1, up 1 1, -")]
     [InlineData("p 1 1 r 1 1 w 2 p 2 2 | r 2 2 | |", "down 2 2, up 2 2, -")]
     [InlineData("p 1 1 r 1 1 p 2 2 r 2 2 | w 2 | | |", "down 1 1, up 1 1, -, -")]
-    public void Every_click_is_one_change_down_then_one_change_up_on_frames_of_their_own(string steps, string frames)
+    // With the game's frame from x 100 to 300: a press beside it is not a tap, wherever it is let
+    // go; one on it is, let go beside it or not.
+    [InlineData("p 50 50 r 150 50 | | p 150 50 r 150 50 | | |", "-, -, down 150 50, up 150 50, -", "100 0 200 300")]
+    [InlineData("p 300 50 | r 300 50 | p 299 50 | r 350 50 | |", "-, -, down 299 50, up 350 50, -", "100 0 200 300")]
+    public void Every_click_is_one_change_down_then_one_change_up_on_frames_of_their_own(string steps, string frames, string? frame = null)
     {
         var clock = new FakeTimeProvider();
         var queue = new PointerEdgeQueue(clock);
+        if (frame?.Split(' ').Select(int.Parse).ToArray() is [var x, var y, var w, var h]) queue.Frame = new FrameBox(x, y, w, h);
         var seen = new List<string>();
         var words = steps.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         for (var i = 0; i < words.Length; i++)

@@ -39,9 +39,9 @@ public sealed class VirtualDisplay : IDisposable
         }
     }
 
-    /// <summary>Starts a server, or returns null with the reason when none can be started here.</summary>
+    /// <summary>Starts a server with a screen of <paramref name="screen"/> ("WIDTHxHEIGHT"), or returns null with the reason when none can be started here.</summary>
     /// <param name="audit">The server tells on standard error (<see cref="Said"/>) as each client connects and disconnects.</param>
-    public static VirtualDisplay? TryStart(out string reason, bool audit = false)
+    public static VirtualDisplay? TryStart(out string reason, bool audit = false, string screen = "1280x1024")
     {
         var xvfb = FindOnPath("Xvfb");
         if (xvfb is null)
@@ -61,7 +61,7 @@ public sealed class VirtualDisplay : IDisposable
         {
             var number = first + (start + i) % count;
             if (File.Exists($"/tmp/.X11-unix/X{number}") || File.Exists($"/tmp/.X{number}-lock")) continue;
-            var display = TryStartOn(xvfb, number, audit, out var why);
+            var display = TryStartOn(xvfb, number, audit, screen, out var why);
             if (display is not null) return display;
             if (why is not null) reason = why;
         }
@@ -70,7 +70,7 @@ public sealed class VirtualDisplay : IDisposable
 
     /// <summary>The server on display <paramref name="number"/>; null when the number is taken
     /// (<paramref name="why"/> null) or the server cannot run here (<paramref name="why"/> says why).</summary>
-    private static VirtualDisplay? TryStartOn(string xvfb, int number, bool audit, out string? why)
+    private static VirtualDisplay? TryStartOn(string xvfb, int number, bool audit, string screen, out string? why)
     {
         var info = new ProcessStartInfo(xvfb)
         {
@@ -79,7 +79,7 @@ public sealed class VirtualDisplay : IDisposable
             UseShellExecute = false,
         };
         // -displayfd 1: the server writes its display number to standard output once it is ready.
-        foreach (var a in new[] { ":" + number, "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+        foreach (var a in new[] { ":" + number, "-displayfd", "1", "-screen", "0", screen + "x24", "-nolisten", "tcp" })
             info.ArgumentList.Add(a);
         if (audit) foreach (var a in new[] { "-audit", "4" }) info.ArgumentList.Add(a);
         var server = Process.Start(info);

@@ -12,10 +12,10 @@ public static class WindowSession
 
     public const string PointerUp = "Pointer up at ";
 
-    /// <summary>A private display and the tool that types and clicks on it; skips the test when either is missing.</summary>
-    public static VirtualDisplay Open(out XdoTool xdo)
+    /// <summary>A private display (its screen <paramref name="screen"/>) and the tool that types and clicks on it; skips the test when either is missing.</summary>
+    public static VirtualDisplay Open(out XdoTool xdo, string screen = "1280x1024")
     {
-        var display = VirtualDisplay.TryStart(out var why);
+        var display = VirtualDisplay.TryStart(out var why, screen: screen);
         if (display is null) Assert.Skip(why);
         var tool = XdoTool.Find(display.Name, out why);
         if (tool is null)
@@ -46,7 +46,7 @@ public static class WindowSession
         game.WaitForLog(PointerUp, downs + 1);
     }
 
-    /// <summary>The shelf items of <paramref name="scene"/> at a window size, in window pixels (origin top left), as the control mode lists them.</summary>
+    /// <summary>The shelf items of <paramref name="scene"/> in a frame of that size, in its pixels (origin top left), as the control mode lists them.</summary>
     public static List<(int X, int Y)> ItemsOnScreen(int scene, int width, int height, string dataFolder)
     {
         var run = ChildRun.Start(

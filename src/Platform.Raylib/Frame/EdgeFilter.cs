@@ -1,4 +1,5 @@
 using System.Numerics;
+using Countertop.Platform.Raylib.Window;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -35,7 +36,7 @@ internal sealed class EdgeFilter : IDisposable
         void main()
         {
             // The neighbourhood is read texel by texel, without filtering (far cheaper than a
-            // filtered sample); the picture has the window's size, so this pixel is one texel.
+            // filtered sample); the picture is copied pixel for pixel, so this pixel is one texel.
             ivec2 last = textureSize(texture0, 0) - 1;
             ivec2 p = clamp(ivec2(fragTexCoord * vec2(last + 1)), ivec2(0), last);
             #define at(x, y) texelFetch(texture0, clamp(p + ivec2(x, y), ivec2(0), last), 0).rgb
@@ -81,7 +82,7 @@ internal sealed class EdgeFilter : IDisposable
     /// <summary>False when the drawing library could not build the program (it then draws with its default one).</summary>
     public bool Ready => _shader.Id != 0 && _shader.Id != Rlgl.GetShaderIdDefault();
 
-    /// <summary>Starts drawing into the off-screen picture, remade first when the window's size changed.</summary>
+    /// <summary>Starts drawing into the off-screen picture of the frame, remade first when the frame's size changed.</summary>
     public void Begin(int width, int height)
     {
         width = Math.Max(1, width);
@@ -96,18 +97,23 @@ internal sealed class EdgeFilter : IDisposable
         BeginTextureMode(_target);
     }
 
-    /// <summary>Ends the off-screen picture and draws it over the whole window, smoothed.</summary>
-    public void Resolve()
+    /// <summary>
+    /// Ends the off-screen picture and draws it, smoothed, pixel for pixel at <paramref name="frame"/>
+    /// in a window of <paramref name="windowWidth"/> × <paramref name="windowHeight"/>; the rest of
+    /// the window gets the backdrop.
+    /// </summary>
+    public void Resolve(FrameBox frame, int windowWidth, int windowHeight)
     {
         EndTextureMode();
         var w = _target.Texture.Width;
         var h = _target.Texture.Height;
-        // Every pixel it writes is opaque, so the copy replaces what the window held. The window's
-        // own depth is never cleared (the frame's is in the picture): the copy must not test it.
+        // Every pixel the copy writes is opaque, so the copy and the bars replace all the window
+        // held. The window's own depth is never cleared (the frame's is in the picture): neither may test it.
         Rlgl.DisableDepthTest();
+        Backdrop.Draw(frame, windowWidth, windowHeight);
         BeginShaderMode(_shader);
         // The picture's rows run bottom to top: its source is taken upside down.
-        DrawTextureRec(_target.Texture, new Rectangle(0, 0, w, -h), Vector2.Zero, Color.White);
+        DrawTextureRec(_target.Texture, new Rectangle(0, 0, w, -h), new Vector2(frame.X, frame.Y), Color.White);
         EndShaderMode();
     }
 

@@ -6,8 +6,9 @@ namespace Countertop.Platform.Raylib.Window;
 
 /// <summary>
 /// The desktop window: resizable, synchronised to the display, its edges smoothed (see
-/// <see cref="Antialiasing"/>). Every call must be made on the thread that opened it (its drawing
-/// context belongs to that thread).
+/// <see cref="Antialiasing"/>). Whatever the window's shape, the game is drawn in its portrait
+/// <see cref="Frame"/>, pixel for pixel, and the rest of the window shows the backdrop. Every call
+/// must be made on the thread that opened it (its drawing context belongs to that thread).
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
@@ -17,6 +18,8 @@ public sealed class GameWindow : IDisposable
     private readonly EdgeFilter? _filter;
     private bool _open;
     private bool _drawing;
+    private FrameBox _frame;
+    private (int Width, int Height) _size;
 
     private GameWindow(EdgeFilter? filter)
     {
@@ -62,7 +65,7 @@ public sealed class GameWindow : IDisposable
             error = "the window could not be opened (no usable display or OpenGL 3.3)";
             return null;
         }
-        SetWindowMinSize(160, 240);
+        SetWindowMinSize(OpeningSize.MinWidth, OpeningSize.MinHeight);
         SetTargetFPS(60);
         SetExitKey(KeyboardKey.Null);
         EdgeFilter? filter = null;
@@ -111,28 +114,60 @@ public sealed class GameWindow : IDisposable
     /// <summary>True once the user asked to close the window.</summary>
     public bool CloseRequested => WindowShouldClose();
 
-    /// <summary>Width of the drawing surface in pixels (what the game calls the screen).</summary>
+    /// <summary>Width of the window's drawing surface in pixels.</summary>
     public int RenderWidth => GetRenderWidth();
 
     public int RenderHeight => GetRenderHeight();
 
+    /// <summary>
+    /// Where the game's frame lies in the window now, in drawing pixels: the largest box of the
+    /// game's proportions that fits, centred (what the game calls the screen). A multisampled
+    /// window, a comparison for the benchmark, draws straight to the window: its frame is all of it.
+    /// </summary>
+    public FrameBox Frame => _filter is null
+        ? FrameBox.Whole(GetRenderWidth(), GetRenderHeight())
+        : FrameBox.Fit(GetRenderWidth(), GetRenderHeight());
+
+    /// <summary>The size of the monitor the window is on, as the window library sees it; null when it knows none.</summary>
+    public (int Width, int Height)? MonitorSize
+    {
+        get
+        {
+            var monitor = GetCurrentMonitor();
+            var (width, height) = (GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+            return width > 0 && height > 0 ? (width, height) : null;
+        }
+    }
+
+    /// <summary>Gives the window a new size and centres it on its monitor.</summary>
+    public void Resize(int width, int height)
+    {
+        var monitor = GetCurrentMonitor();
+        SetWindowSize(width, height);
+        var at = GetMonitorPosition(monitor);
+        SetWindowPosition((int)at.X + (GetMonitorWidth(monitor) - width) / 2, (int)at.Y + (GetMonitorHeight(monitor) - height) / 2);
+    }
+
     /// <summary>Seconds the last frame took, clamped to 0…<see cref="MaxFrameTime"/>.</summary>
     public float FrameTime => Math.Clamp(GetFrameTime(), 0f, MaxFrameTime);
 
-    /// <summary>Starts a frame: what is drawn from here on goes into the frame's picture.</summary>
+    /// <summary>Starts a frame: what is drawn from here on goes into the picture of <see cref="Frame"/>.</summary>
     public void BeginFrame()
     {
         BeginDrawing();
-        _filter?.Begin(GetRenderWidth(), GetRenderHeight());
+        // The window's size only changes as its events are polled, at the end of a frame.
+        _size = (GetRenderWidth(), GetRenderHeight());
+        _frame = Frame;
+        _filter?.Begin(_frame.Width, _frame.Height);
         _drawing = _filter is not null;
     }
 
-    /// <summary>Ends the frame's drawing: the picture is put on the window, its edges smoothed.</summary>
+    /// <summary>Ends the frame's drawing: the picture is put on the window at its frame, its edges smoothed, with the backdrop round it.</summary>
     public void FinishDrawing()
     {
         if (!_drawing) return;
         _drawing = false;
-        _filter!.Resolve();
+        _filter!.Resolve(_frame, _size.Width, _size.Height);
         Rlgl.DrawRenderBatchActive();
     }
 

@@ -5,9 +5,10 @@ namespace Countertop.Platform.Raylib.Window;
 /// <summary>
 /// Button presses and releases as the window system delivered them, handed to the game one change
 /// per frame: a press shows as held on one frame and its release on a later one, however quickly
-/// they followed each other. Presses that were not ours (outside the window, or while another
-/// window had the input) are dropped together with their releases. Points are window pixels with
-/// the origin at the top left. Events may be added from another thread than the one that takes them.
+/// they followed each other. Presses that were not ours (outside the window, beside the game's
+/// frame in it, or while another window had the input) are dropped together with their releases.
+/// Points are window pixels with the origin at the top left. Events may be added from another
+/// thread than the one that takes them.
 /// A click that waited longer than <see cref="Stale"/> to be handed over (the game was held up: a
 /// window dragged, a long load) is dropped rather than played late, press and release together; a
 /// press whose button is still held is the player's now and is always handed over.
@@ -20,6 +21,7 @@ public sealed class PointerEdgeQueue
     private readonly Lock _gate = new();
     private readonly Queue<(bool Down, Vector2 Point, long At)> _edges = new();
     private readonly TimeProvider _time;
+    private FrameBox? _frame;
     private bool _deliveredDown;
     private bool _incomingDown;
 
@@ -27,6 +29,19 @@ public sealed class PointerEdgeQueue
     public PointerEdgeQueue(TimeProvider? time = null)
     {
         _time = time ?? TimeProvider.System;
+    }
+
+    /// <summary>Where the game's frame lies in the window (window pixels); a press outside it is not ours. Null takes the whole window.</summary>
+    public FrameBox? Frame
+    {
+        get
+        {
+            lock (_gate) return _frame;
+        }
+        set
+        {
+            lock (_gate) _frame = value;
+        }
     }
 
     /// <summary>True while the game has been shown the button held.</summary>
@@ -43,7 +58,7 @@ public sealed class PointerEdgeQueue
     {
         lock (_gate)
         {
-            if (_incomingDown || !ours) return;
+            if (_incomingDown || !ours || _frame is { } frame && !frame.Contains(point)) return;
             _incomingDown = true;
             _edges.Enqueue((true, point, _time.GetTimestamp()));
         }

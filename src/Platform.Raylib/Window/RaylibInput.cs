@@ -6,8 +6,9 @@ using static Raylib_cs.Raylib;
 namespace Countertop.Platform.Raylib.Window;
 
 /// <summary>
-/// The window's mouse, touches and keys as the engine's input source. Positions are drawing-surface
-/// pixels with the origin at the bottom left (the window's own origin is the top left).
+/// The window's mouse, touches and keys as the engine's input source. Positions are pixels of the
+/// game's frame in the window with the origin at its bottom left (the window's own origin is its
+/// top left).
 /// </summary>
 /// <remarks>
 /// The window library samples the button once a frame, so a click pressed and released between two
@@ -36,6 +37,8 @@ public sealed class RaylibInput : IInputSource, IDisposable
     private X11.PointerListener? _listener;
     private bool _started;
     private bool _held;
+    private bool _sampledDown;
+    private bool _pressBeside;
 
     /// <param name="windowTitle">The open window's title, by which the listener finds it; null keeps to the library's sampling.</param>
     /// <param name="note">Told which way clicks are read, and why, and each time the game is shown the button go down or up.</param>
@@ -44,6 +47,12 @@ public sealed class RaylibInput : IInputSource, IDisposable
         _windowTitle = windowTitle;
         _note = note;
     }
+
+    /// <summary>
+    /// Where the game's frame lies in the window, in drawing pixels (see <see cref="GameWindow.Frame"/>):
+    /// positions are measured on it, and a press beside it is not a tap. Null takes the whole window.
+    /// </summary>
+    public FrameBox? Frame { get; set; }
 
     public void Poll(InputFrame frame)
     {
@@ -55,6 +64,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
         var screenH = Math.Max(1, GetScreenHeight());
         var renderW = GetRenderWidth();
         var renderH = GetRenderHeight();
+        var box = Frame ?? FrameBox.Whole(renderW, renderH);
         // Window coordinates can differ from drawing pixels on scaled displays.
         var scale = new Vector2((float)renderW / screenW, (float)renderH / screenH);
 
@@ -62,16 +72,21 @@ public sealed class RaylibInput : IInputSource, IDisposable
         bool held;
         if (_edges is not null)
         {
-            p = _edges.TakeEdge(out var at) ? at : GetMousePosition();
+            _edges.Frame = box.Scaled(1f / scale.X, 1f / scale.Y);
+            p = (_edges.TakeEdge(out var at) ? at : GetMousePosition()) * scale;
             held = _edges.Held;
         }
         else
         {
             var touching = GetTouchPointCount() > 0;
-            held = IsMouseButtonDown(MouseButton.Left) || touching;
-            p = touching ? GetTouchPosition(0) : GetMousePosition();
+            var down = IsMouseButtonDown(MouseButton.Left) || touching;
+            p = (touching ? GetTouchPosition(0) : GetMousePosition()) * scale;
+            // A press that starts beside the frame is not a tap, however far it moves before it ends.
+            if (down && !_sampledDown) _pressBeside = !box.Contains(p);
+            _sampledDown = down;
+            held = down && !_pressBeside;
         }
-        frame.PointerPosition = ToBottomLeft(p * scale, renderH);
+        frame.PointerPosition = box.ToScreen(p);
         frame.PointerHeld = held;
         if (held != _held)
         {
@@ -127,7 +142,4 @@ public sealed class RaylibInput : IInputSource, IDisposable
         _listener?.Dispose();
         _listener = null;
     }
-
-    /// <summary>A point in top-left pixels turned to bottom-left pixels of a surface <paramref name="height"/> tall.</summary>
-    public static Vector2 ToBottomLeft(Vector2 topLeft, float height) => new(topLeft.X, height - topLeft.Y);
 }

@@ -49,6 +49,19 @@ public static unsafe class WindowCheck
         return canOpen;
     }
 
+    /// <summary>
+    /// The size of the screen's work area (what the window manager leaves free of panels and docks,
+    /// else the whole screen), read on the connection the check holds; null when none is held
+    /// (no X display, or the check was not asked or already released).
+    /// </summary>
+    public static (int Width, int Height)? WorkArea()
+    {
+        if (_held == 0) return null;
+        var area = X11.WorkArea.Read(_held);
+        XErrorTrap.TakeError(_held);
+        return area;
+    }
+
     /// <summary>Closes the connection the check asked on, if it is still open.</summary>
     public static void Release()
     {

@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Countertop.Platform.Raylib.X11;
 
-/// <summary>The few calls of the X client library that the input listener and the window check need.
+/// <summary>The few calls of the X client library that the input listener and the window check need, and the work area's reading.
 /// Displays are pointers, windows and atoms are 64-bit ids.</summary>
 internal static unsafe partial class Xlib
 {
@@ -29,6 +29,12 @@ internal static unsafe partial class Xlib
 
     [LibraryImport(Lib)]
     public static partial nuint XDefaultRootWindow(nint display);
+
+    [LibraryImport(Lib)]
+    public static partial int XDisplayWidth(nint display, int screen);
+
+    [LibraryImport(Lib)]
+    public static partial int XDisplayHeight(nint display, int screen);
 
     [LibraryImport(Lib)]
     public static partial int XPending(nint display);

@@ -81,7 +81,7 @@ public static class WindowHost
             engine.ScreenWidth = Math.Max(1, window.RenderWidth);
             engine.ScreenHeight = Math.Max(1, window.RenderHeight);
             window.BeginFrame();
-            engine.Tick(window.FrameTime);
+            engine.Tick(options.FixedStep ? HeadlessHost.Step : window.FrameTime);
             if (capture && options.Screenshot is { } path)
             {
                 shotTaken = true;

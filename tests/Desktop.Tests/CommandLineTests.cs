@@ -42,7 +42,7 @@ public sealed class CommandLineTests
         var (code, stdout, stderr) = Run(["--help"]);
         Assert.Equal(DesktopApp.ExitOk, code);
         Assert.Equal("", stderr);
-        foreach (var option in new[] { "--headless", "--frames", "--scene", "--data-dir", "--seed", "--input", "--screenshot", "--log", "--size", "--help", "--control", "--debug" })
+        foreach (var option in new[] { "--headless", "--frames", "--scene", "--data-dir", "--seed", "--input", "--screenshot", "--log", "--size", "--help", "--control", "--debug", "--fixed-step" })
             Assert.Contains(option, stdout, StringComparison.Ordinal);
     }
 
@@ -74,6 +74,7 @@ public sealed class CommandLineTests
             }, o);
             Assert.Equal(new LaunchOptions { Headless = true, Control = true }, CommandLine.Parse(["--headless", "--control"]));
             Assert.Equal(new LaunchOptions { Debug = true }, CommandLine.Parse(["--debug"]));
+            Assert.Equal(new LaunchOptions { FixedStep = true }, CommandLine.Parse(["--fixed-step"]));
         }
         finally
         {

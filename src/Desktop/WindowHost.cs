@@ -108,6 +108,8 @@ public static class WindowHost
             if (scripted)
             {
                 var session = new ControlSession(engine, script, stdout, RunFrame);
+                // On a fixed step the time a frame took does not matter: the commands play as fast as they draw.
+                window.Capped = !options.FixedStep;
                 if (options.InputFile is not null)
                 {
                     using var file = File.OpenText(options.InputFile);
@@ -120,6 +122,7 @@ public static class WindowHost
                 quit = session.QuitRequested || options.Control || session.Ended;
                 // Once the commands are played the player takes over.
                 engine.Input.Source = windowInput;
+                window.Capped = true;
             }
             if (!quit)
                 while (RunFrame()) { }

@@ -59,7 +59,8 @@ internal static class LevelHud
     // The level's star display shows the stars of the HUD's completed panel, hidden as the level begins.
     private static void BuildStars()
     {
-        var panel = LevelUI.ui?.ScreenLevelCompleted ?? throw new InvalidOperationException("A level needs the HUD of the \"Runtime Systems\" for its stars.");
+        var hud = LevelUI.ui ?? GameManager.GameManagerInstance?.GetComponent<LevelUI>();
+        var panel = hud?.ScreenLevelCompleted ?? throw new InvalidOperationException("A level needs the HUD of the \"Runtime Systems\" for its stars.");
         var container = panel.Transform.Find(RuntimeSystems.StarsPath)?.Object ?? throw new InvalidOperationException("The completed panel has no stars.");
         var images = Enumerable.Range(0, 3).Select(i => container.Transform.Find("Star" + i)!.Object.GetComponent<Image>()!).ToArray();
         new SceneObject("Stars").AddComponent<StarsSystem>().Configure(RuntimeSystems.StarFull, RuntimeSystems.StarEmpty, container, images);

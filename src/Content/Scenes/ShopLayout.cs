@@ -22,8 +22,16 @@ internal static class ShopLayout
     public const float BackRaise = 0.25f;
 
     public const int TopSlotCount = 7;
-    public const float TopRowY = 3.12f;
-    public const float TopRowZ = 2.1f;
+
+    /// <summary>
+    /// The row stands where a picked item's flight does not cross its tray: the item first moves back
+    /// to z = 2, then rises to the height 2.6 and goes to its slot. The slots are at that height, so
+    /// the last move is level, over the tray; the tray's front edge stands behind z = 2 by more than
+    /// half an item and the first move's overshoot.
+    /// </summary>
+    public const float TopRowY = 2.6f;
+    public const float TopRowZ = 3.1f;
+    public const float TrayDepth = 0.7f;
     public const float TopSlotSpacing = 0.6f;
 
     /// <summary>Height of the raised floor of the customers' side.</summary>

@@ -186,14 +186,14 @@ internal static class ShopScene
     {
         var row = Root("Top Row", Vector3.Zero).Transform;
         var span = TopSlotCount * TopSlotSpacing + 0.2f;
-        Part(row, "Tray", Mesh.RoundedCube(0.06f), p.Tray, V(0, TopRowY - 0.34f, TopRowZ), V(span, 0.14f, 0.8f), outline: 0.015f);
+        Part(row, "Tray", Mesh.RoundedCube(0.06f), p.Tray, V(0, TopRowY - 0.34f, TopRowZ), V(span, 0.14f, TrayDepth), outline: 0.015f);
         foreach (var x in new[] { -span / 2f + 0.3f, span / 2f - 0.3f })
             Part(row, "Leg", Mesh.Cylinder, p.Tray, V(x, (TopRowY - 0.34f) / 2f, TopRowZ), V(0.14f, TopRowY - 0.34f, 0.14f));
         var slots = new List<Transform>();
         for (var i = 0; i < TopSlotCount; i++)
         {
             var s = Empty(row, "TopSlot" + i, TopSlot(i));
-            Part(row, "SlotMark" + i, Mesh.RoundedCube(0.1f), p.TraySlot, TopSlot(i) + V(0, -0.26f, 0), V(0.54f, 0.03f, 0.54f));
+            Part(row, "SlotMark" + i, Mesh.RoundedCube(0.1f), p.TraySlot, TopSlot(i) + V(0, -0.26f, 0), V(0.54f, 0.02f, 0.54f));
             slots.Add(s.Transform);
         }
         return slots;

@@ -181,7 +181,7 @@ internal static class CustomerTemplates
     {
         var bubbleObject = new SceneObject("Bubble", root.Transform);
         bubbleObject.Transform.LocalPosition = V(0, 2.05f, 0);
-        bubbleObject.Transform.LocalScale = S(0.0052f);
+        bubbleObject.Transform.LocalScale = S(0.0048f);
         bubbleObject.Transform.LocalRotation = Rotations.Euler(0, 180, 0);
         var canvas = bubbleObject.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.WorldSpace;

@@ -223,11 +223,11 @@ internal static class ShopScene
         var t = keeper.Transform;
         var body = Empty(t, "Body", Vector3.Zero).Transform;
         Part(body, "Torso", Mesh.Capsule(0.5f, 2f), p.Lit("KeeperShirt", Color.FromHex("#FFFFFF")), V(0, 0.85f, 0), V(0.6f, 0.36f, 0.5f), outline: 0.015f);
-        Part(body, "Apron", Mesh.Capsule(0.5f, 2f), p.Apron, V(0, 0.78f, 0.05f), V(0.62f, 0.3f, 0.48f));
+        Part(body, "Apron", Mesh.Capsule(0.5f, 2f), p.Apron, V(0, 0.78f, 0.05f), V(0.62f, 0.3f, 0.48f), outline: 0.015f);
         var head = Empty(body, "Head", V(0, 1.55f, 0)).Transform;
         Part(head, "Skull", Mesh.Sphere, p.Skin, Vector3.Zero, S(0.5f), outline: 0.015f);
-        Part(head, "Hat", Mesh.Cylinder, p.White, V(0, 0.28f, 0), V(0.44f, 0.25f, 0.44f));
-        Part(head, "HatTop", Mesh.Sphere, p.White, V(0, 0.42f, 0), V(0.5f, 0.22f, 0.5f));
+        Part(head, "Hat", Mesh.Cylinder, p.White, V(0, 0.28f, 0), V(0.44f, 0.25f, 0.44f), outline: 0.015f);
+        Part(head, "HatTop", Mesh.Sphere, p.White, V(0, 0.42f, 0), V(0.5f, 0.22f, 0.5f), outline: 0.015f);
         Part(head, "EyeL", Mesh.Sphere, p.Black, V(-0.09f, 0.04f, 0.22f), V(0.06f, 0.08f, 0.03f));
         Part(head, "EyeR", Mesh.Sphere, p.Black, V(0.09f, 0.04f, 0.22f), V(0.06f, 0.08f, 0.03f));
         Part(head, "Moustache", Mesh.Capsule(0.5f, 2f), p.Lit("Moustache", Color.FromHex("#5A3A22")), V(0, -0.08f, 0.23f), V(0.18f, 0.04f, 0.05f), V(0, 0, 90));
@@ -235,8 +235,8 @@ internal static class ShopScene
         foreach (var (name, x) in new[] { ("ArmL", -0.36f), ("ArmR", 0.36f) })
         {
             var arm = Empty(t, name, V(x, 1.1f, 0)).Transform;
-            Part(arm, "Sleeve", Mesh.Capsule(0.5f, 2f), p.Lit("KeeperShirt", Color.FromHex("#FFFFFF")), V(0, -0.2f, 0), V(0.15f, 0.22f, 0.15f));
-            Part(arm, "Hand", Mesh.Sphere, p.Skin, V(0, -0.44f, 0), S(0.14f));
+            Part(arm, "Sleeve", Mesh.Capsule(0.5f, 2f), p.Lit("KeeperShirt", Color.FromHex("#FFFFFF")), V(0, -0.2f, 0), V(0.15f, 0.22f, 0.15f), outline: 0.015f);
+            Part(arm, "Hand", Mesh.Sphere, p.Skin, V(0, -0.44f, 0), S(0.14f), outline: 0.015f);
         }
         keeper.AddComponent<AnimationPlayer>();
         var view = keeper.AddComponent<ShopkeeperModelView>();

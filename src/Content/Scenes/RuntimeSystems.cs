@@ -53,7 +53,8 @@ internal static class RuntimeSystems
         var tapText = Text(start.Transform, "Label", Centre, P(0, -560), P(900, 120), "TAP TO START", 76, Color.White, outline: 6f);
         tapText.Object.AddComponent<ScalePulse>();
 
-        var hint = Rect(h, "ControlsHint", Centre, P(0, -760), P(900, 150));
+        // Above the strip at the bottom where a debug run puts its panel and log.
+        var hint = Rect(h, "ControlsHint", Bottom, P(0, DebugAids.StripTop + 16f + 65f), P(900, 130));
         Image(hint, Sprite.Rounded(40), Ink.WithAlpha(0.6f));
         Text(Fill(hint.Transform, "Text", 16), "Tap items to fill the row.\nThree of a kind serve a customer!", 38, Color.White);
         ui.ControlsDisplay = hint.Object;

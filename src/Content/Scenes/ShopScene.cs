@@ -208,10 +208,10 @@ internal static class ShopScene
         for (var i = 0; i < 6; i++)
             Part(c, "Stripe", Mesh.Cube, p.Lit("CounterStripe", Color.FromHex("#FFB38A")), V(-2.25f + 0.9f * i, -0.05f, -0.36f), V(0.35f, 0.8f, 0.02f));
         // The till and the jar stand at the ends of the counter, where no queued customer is behind them.
-        var till = Empty(c, "Till", V(2.45f, 0.78f, 0)).Transform;
-        Part(till, "Base", Mesh.RoundedCube(0.05f), p.Lit("Till", Color.FromHex("#5B6C8F")), Vector3.Zero, V(0.5f, 0.4f, 0.45f));
-        Part(till, "Screen", Mesh.RoundedCube(0.03f), p.Lit("TillScreen", Color.FromHex("#A7F3D0"), 0.8f), V(0, 0.3f, -0.05f), V(0.38f, 0.22f, 0.08f), V(-20, 0, 0));
-        var jar = Empty(c, "Jar", V(-2.75f, 0.78f, 0)).Transform;
+        var till = Empty(c, "Till", V(2.6f, 0.78f, 0)).Transform;
+        Part(till, "Base", Mesh.RoundedCube(0.05f), p.Lit("Till", Color.FromHex("#5B6C8F")), Vector3.Zero, V(0.46f, 0.4f, 0.42f));
+        Part(till, "Screen", Mesh.RoundedCube(0.03f), p.Lit("TillScreen", Color.FromHex("#A7F3D0"), 0.8f), V(0, 0.3f, -0.05f), V(0.34f, 0.22f, 0.08f), V(-20, 0, 0));
+        var jar = Empty(c, "Jar", V(-2.85f, 0.78f, 0)).Transform;
         Part(jar, "Glass", Mesh.Cylinder, p.Lit("JarGlass", Color.FromHex("#DDF6FF"), 0.9f), Vector3.Zero, V(0.35f, 0.4f, 0.35f));
         Part(jar, "Candy", Mesh.Sphere, p.Lit("Candy", Color.FromHex("#FF7BAC")), V(0, -0.05f, 0), V(0.28f, 0.22f, 0.28f));
     }

@@ -119,6 +119,7 @@ public static class DesktopApp
             DataFolder = DataFolder.Resolve(options.DataDir),
             Input = input,
             Headless = headless,
+            ManualClock = headless || options.FixedStep,
             ScreenWidth = width,
             ScreenHeight = height,
             Log = log,

@@ -44,6 +44,12 @@ public sealed record LaunchOptions
     /// <summary>Commands on standard input, answers on standard output.</summary>
     public bool Control { get; init; }
 
+    /// <summary>
+    /// Every window frame advances the game by the headless step, whatever time it took, and the
+    /// game's timers run on the same clock: with the same seed and input a window draws the same frames.
+    /// </summary>
+    public bool FixedStep { get; init; }
+
     public bool Help { get; init; }
 
     /// <summary>Print the game's version and exit.</summary>

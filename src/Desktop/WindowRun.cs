@@ -50,11 +50,14 @@ internal sealed class WindowRun
             var quit = false;
             if (script is not null)
             {
+                // On a fixed step the time a frame took does not matter: the commands play as fast as they draw.
+                _window.Capped = !_options.FixedStep;
                 var session = ControlSession.Play(_engine, script, commands, stdout, RunFrame);
                 outputFailed = session.OutputFailed;
                 quit = session.Ended || _options.Control;
                 // Once the commands are played the player takes over.
                 _engine.Input.Source = _input;
+                _window.Capped = true;
             }
             if (!quit)
                 while (RunFrame()) { }
@@ -92,7 +95,7 @@ internal sealed class WindowRun
         _engine.ScreenHeight = frame.Height;
         _input.Frame = frame;
         TellSize(frame);
-        _engine.Tick(_window.FrameTime);
+        _engine.Tick(_options.FixedStep ? HeadlessHost.Step : _window.FrameTime);
         if (capture && _options.Screenshot is { } path) SaveScreenshot(path);
         _window.EndFrame();
     }

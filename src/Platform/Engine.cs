@@ -21,6 +21,13 @@ public sealed class EngineOptions
     /// <summary>Headless runs advance a manual real-time clock by unscaled frame time, so timers stay deterministic.</summary>
     public bool Headless { get; init; } = true;
 
+    /// <summary>
+    /// Whether the standard library's timers run on the manual clock, advanced by unscaled frame
+    /// time, instead of the system's; null follows <see cref="Headless"/>. A window on a fixed frame
+    /// step takes the manual clock, so that it plays the same frames as a headless run.
+    /// </summary>
+    public bool? ManualClock { get; init; }
+
     public int ScreenWidth { get; init; } = 540;
 
     public int ScreenHeight { get; init; } = 960;
@@ -71,7 +78,7 @@ public sealed class Engine : IDisposable
         Settings = new SavedSettings(options.DataFolder, Log);
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
-        if (options.Headless)
+        if (options.ManualClock ?? options.Headless)
         {
             FakeTime = new FakeTimeProvider(new DateTimeOffset(2027, 1, 1, 0, 0, 0, TimeSpan.Zero)) { AutoAdvanceAmount = TimeSpan.Zero };
             RealTime = FakeTime;

@@ -14,6 +14,7 @@ public sealed class ChildProcess : IDisposable
     private readonly CancellationTokenSource _kill = new();
     private readonly StringBuilder _stdout = new();
     private readonly StringBuilder _stderr = new();
+    private readonly List<string> _stdoutLines = new();
     private readonly Channel<string>? _input;
     private readonly CommandTask<CommandResult> _run;
 
@@ -30,7 +31,11 @@ public sealed class ChildProcess : IDisposable
             command = command.WithStandardInputPipe(PipeSource.FromString(stdin));
         }
         command = command
-            .WithStandardOutputPipe(PipeTarget.ToDelegate(line => Append(_stdout, line)))
+            .WithStandardOutputPipe(PipeTarget.ToDelegate(line =>
+            {
+                Append(_stdout, line);
+                lock (_stdoutLines) _stdoutLines.Add(line);
+            }))
             .WithStandardErrorPipe(PipeTarget.ToDelegate(line => Append(_stderr, line)))
             .WithValidation(CommandResultValidation.None);
         _run = command.ExecuteAsync(_kill.Token);
@@ -85,13 +90,19 @@ public sealed class ChildProcess : IDisposable
     /// on standard output; fails when none comes within <paramref name="seconds"/>.</summary>
     public string Ask(string line, double seconds = 10)
     {
-        var before = Lines(Stdout).Length;
+        var before = StdoutLineCount;
         Send(line);
-        WaitFor($"answer to '{line}'", () => Lines(Stdout).Length > before, seconds, () => "it printed: " + Stderr);
-        return Lines(Stdout)[before];
+        WaitFor($"answer to '{line}'", () => StdoutLineCount > before, seconds, () => "it printed: " + Stderr);
+        lock (_stdoutLines) return _stdoutLines[before];
     }
 
-    private static string[] Lines(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+    private int StdoutLineCount
+    {
+        get
+        {
+            lock (_stdoutLines) return _stdoutLines.Count;
+        }
+    }
 
     /// <summary>Waits for it to end; false when it still runs after <paramref name="timeout"/>.</summary>
     public bool WaitForExit(TimeSpan timeout)

@@ -43,7 +43,7 @@ public sealed class CommandLineTests
         var (code, stdout, stderr) = Run(["--help"]);
         Assert.Equal(DesktopApp.ExitOk, code);
         Assert.Equal("", stderr);
-        foreach (var option in new[] { "--headless", "--frames", "--scene", "--data-dir", "--seed", "--input", "--screenshot", "--log", "--size", "--help", "--control", "--debug", "--test-keys", "--version" })
+        foreach (var option in new[] { "--headless", "--frames", "--scene", "--data-dir", "--seed", "--input", "--screenshot", "--log", "--size", "--help", "--control", "--debug", "--test-keys", "--version", "--fixed-step" })
             Assert.Contains(option, stdout, StringComparison.Ordinal);
     }
 
@@ -96,6 +96,7 @@ public sealed class CommandLineTests
             Assert.Equal(new LaunchOptions { Headless = true, Control = true }, CommandLine.Parse(["--headless", "--control"]));
             Assert.Equal(new LaunchOptions { Debug = true }, CommandLine.Parse(["--debug"]));
             Assert.Equal(new LaunchOptions { TestKeys = true }, CommandLine.Parse(["--test-keys"]));
+            Assert.Equal(new LaunchOptions { FixedStep = true }, CommandLine.Parse(["--fixed-step"]));
         }
         finally
         {

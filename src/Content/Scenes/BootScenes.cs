@@ -23,13 +23,21 @@ internal static class BootScenes
         new SceneObject("Boot").AddComponent<LoadNextLevel>();
     }
 
+    /// <summary>Over the level HUD and the star display, under the debug aids.</summary>
+    public const int SplashSortOrder = 35;
+
+    private static readonly Color Sky = Color.FromHex("#BFE8F2");
+
+    // The kept HUD shows its level label, retry button, tap-to-start and hint on every scene load;
+    // the splash covers the whole screen in front of them, so these scenes show the splash alone.
     private static void Splash(string name)
     {
         var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cam.AddComponent<Camera>().BackgroundColor = Color.FromHex("#BFE8F2");
+        cam.AddComponent<Camera>().BackgroundColor = Sky;
         var canvasObject = new SceneObject(name + " Splash");
-        canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<Canvas>().SortOrder = SplashSortOrder;
         canvasObject.AddComponent<RectTransform>();
+        Image(Fill(canvasObject.Transform, "Backdrop"), Sprite.Rectangle, Sky);
         Text(canvasObject.Transform, "Title", Centre, P(0, 120), P(1000, 200), "COUNTERTOP", 120, Color.White, outline: 8f);
         Text(canvasObject.Transform, "Loading", Centre, P(0, -60), P(800, 80), "opening the shop…", 44, LevelHud.Ink);
     }

@@ -25,6 +25,22 @@ internal static class DebugAids
 
     private static readonly Color Ink = LevelHud.Ink;
 
+    private const float Margin = 16f;
+    private const float LogFontSize = 22f;
+    private const float LogLineSpacing = 1.1f;
+    private const float LogInset = 10f;
+    private const int LogLines = 4;
+
+    /// <summary>
+    /// Height of the strip the panel and the log stand in, from the screen's bottom edge plus the
+    /// margin: the log holds exactly <see cref="LogLines"/> lines, and the level's hint stands above it.
+    /// The panels are opaque, so nothing of the shop shows through them.
+    /// </summary>
+    public const float StripHeight = LogLines * LogFontSize * LogLineSpacing + 2 * LogInset + 1f;
+
+    /// <summary>The top of the strip, in reference units from the screen's bottom edge.</summary>
+    public const float StripTop = Margin + StripHeight;
+
     public static void Build(ContentLibrary lib)
     {
         var scene = Platform.Engine.Current.Scenes.ActiveScene;
@@ -46,9 +62,9 @@ internal static class DebugAids
 
     private static void BuildPanel(Transform canvas)
     {
-        var panel = Image(canvas, "Debug Panel", BottomLeft, P(20, 20), P(500, 96), Sprite.Rounded(30), Ink.WithAlpha(0.72f));
+        var panel = Image(canvas, "Debug Panel", BottomLeft, P(Margin, Margin), P(500, StripHeight), Sprite.Rounded(30), Ink);
         panel.RectTransform.Pivot = Vector2.Zero;
-        panel.RectTransform.AnchoredPosition = P(20, 20);
+        panel.RectTransform.AnchoredPosition = P(Margin, Margin);
         var manager = panel.Object.AddComponent<Norv_DebugManager>();
         panel.Object.AddComponent<Norv_DebugManagerExtension>();
         var p = panel.Transform;
@@ -68,13 +84,14 @@ internal static class DebugAids
 
     private static void BuildLog(Transform canvas)
     {
-        var back = Image(canvas, "Debug Log", new Vector2(1f, 0f), P(-20, 20), P(520, 130), Sprite.Rounded(20), Ink.WithAlpha(0.55f));
+        var back = Image(canvas, "Debug Log", new Vector2(1f, 0f), P(-Margin, Margin), P(520, StripHeight), Sprite.Rounded(20), Ink);
         back.RectTransform.Pivot = new Vector2(1f, 0f);
-        back.RectTransform.AnchoredPosition = P(-20, 20);
-        var text = Text(Fill(back.Transform, "Lines", 10), string.Empty, 22, Color.White);
+        back.RectTransform.AnchoredPosition = P(-Margin, Margin);
+        var text = Text(Fill(back.Transform, "Lines", LogInset), string.Empty, LogFontSize, Color.White);
         text.HorizontalAlignment = TextHorizontalAlignment.Left;
         text.VerticalAlignment = TextVerticalAlignment.Bottom;
-        text.LineSpacing = 1.1f;
+        text.LineSpacing = LogLineSpacing;
+        // The newest lines that fit whole are shown, each cut at the panel's edge with "…".
         text.ClipToRect = true;
         text.RichText = false; // log lines are shown as written, angle brackets and all
         back.Object.AddComponent<Norv_Logs>().LogText = text;

@@ -10,7 +10,7 @@ using static Countertop.Content.Kit.Ui;
 
 namespace Countertop.Content.Scenes;
 
-/// <summary>The level's own HUD: money, progress, order rows, and the star display.</summary>
+/// <summary>The level's own HUD: money, progress, order rows, and the star display (its stars are on the HUD's completed panel).</summary>
 internal static class LevelHud
 {
     public static readonly Color Ink = Color.FromHex("#2D2240");
@@ -56,23 +56,13 @@ internal static class LevelHud
         BuildStars();
     }
 
+    // The level's star display shows the stars of the HUD's completed panel, hidden as the level begins.
     private static void BuildStars()
     {
-        var canvasObject = new SceneObject("Stars Canvas");
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.SortOrder = 30;
-        canvasObject.AddComponent<RectTransform>();
-        var stars = canvasObject.AddComponent<StarsSystem>();
-        var container = Rect(canvasObject.Transform, "Stars", Centre, P(0, 330), P(640, 240));
-        var full = Sprite.OfShape(SpriteShape.Star).WithOutline(Color.FromHex("#B7791F"), 8).WithFill(Gold);
-        var empty = Sprite.OfShape(SpriteShape.Star).WithOutline(Color.FromHex("#6B6380"), 8).WithFill(Color.FromHex("#CFC8DD"));
-        var images = new Image[3];
-        for (var i = 0; i < 3; i++)
-        {
-            var size = i == 1 ? 210f : 170f;
-            var y = i == 1 ? 30f : 0f;
-            images[i] = Image(container.Transform, "Star" + i, Centre, P((i - 1) * 200f, y), P(size, size), empty, Color.White);
-        }
-        stars.Configure(full, empty, container.Object, images);
+        var hud = LevelUI.ui ?? GameManager.GameManagerInstance?.GetComponent<LevelUI>();
+        var panel = hud?.ScreenLevelCompleted ?? throw new InvalidOperationException("A level needs the HUD of the \"Runtime Systems\" for its stars.");
+        var container = panel.Transform.Find(RuntimeSystems.StarsPath)?.Object ?? throw new InvalidOperationException("The completed panel has no stars.");
+        var images = Enumerable.Range(0, 3).Select(i => container.Transform.Find("Star" + i)!.Object.GetComponent<Image>()!).ToArray();
+        new SceneObject("Stars").AddComponent<StarsSystem>().Configure(RuntimeSystems.StarFull, RuntimeSystems.StarEmpty, container, images);
     }
 }

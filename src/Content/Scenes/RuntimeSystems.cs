@@ -53,7 +53,8 @@ internal static class RuntimeSystems
         var tapText = Text(start.Transform, "Label", Centre, P(0, -560), P(900, 120), "TAP TO START", 76, Color.White, outline: 6f);
         tapText.Object.AddComponent<ScalePulse>();
 
-        var hint = Rect(h, "ControlsHint", Centre, P(0, -760), P(900, 150));
+        // Above the strip at the bottom where a debug run puts its panel and log.
+        var hint = Rect(h, "ControlsHint", Bottom, P(0, DebugAids.StripTop + 16f + 65f), P(900, 130));
         Image(hint, Sprite.Rounded(40), Ink.WithAlpha(0.6f));
         Text(Fill(hint.Transform, "Text", 16), "Tap items to fill the row.\nThree of a kind serve a customer!", 38, Color.White);
         ui.ControlsDisplay = hint.Object;
@@ -64,6 +65,7 @@ internal static class RuntimeSystems
         ui.Button_UsualRetry = usualRetry.Object;
 
         ui.ScreenLevelCompleted = Screen(h, "LevelCompleted", "LEVEL COMPLETE!", Color.FromHex("#5CCB5F"), "Every customer served!");
+        BuildStars(ui.ScreenLevelCompleted.Transform.Find("Panel")!);
         ui.ScreenLevelFailed = Screen(h, "LevelFailed", "OUT OF ROOM!", Color.FromHex("#F25C66"), "The row is full. Try again!");
         ui.Button_NextLevel = EndButton(h, "NextLevel", "NEXT", Color.FromHex("#5CCB5F"), ui, nameof(LevelUI.ButtonNextLevel));
         ui.Button_Retry = EndButton(h, "Retry", "RETRY", Color.FromHex("#FF9A3C"), ui, nameof(LevelUI.Button_Restart));
@@ -79,6 +81,26 @@ internal static class RuntimeSystems
         Text(panel.Transform, "Subtitle", Centre, P(0, 10), P(800, 90), subtitle, 48, Ink);
         screen.Object.SetActive(false);
         return screen.Object;
+    }
+
+    /// <summary>Where a won level's stars are shown; each level's star display (<see cref="LevelHud"/>) shows them here.</summary>
+    public const string StarsPath = "Panel/Stars";
+
+    public static readonly Sprite StarFull = Sprite.OfShape(SpriteShape.Star).WithOutline(Color.FromHex("#B7791F"), 8).WithFill(LevelHud.Gold);
+    public static readonly Sprite StarEmpty = Sprite.OfShape(SpriteShape.Star).WithOutline(Color.FromHex("#6B6380"), 8).WithFill(Color.FromHex("#CFC8DD"));
+
+    // The stars belong to the completed panel: they can only be seen while it is, drawn over it,
+    // whichever of the two is asked for first. They stand clear of the ribbon, also at the height of their punch.
+    private static void BuildStars(Transform panel)
+    {
+        var container = Rect(panel, "Stars", Centre, P(0, 190), P(640, 240));
+        for (var i = 0; i < 3; i++)
+        {
+            var size = i == 1 ? 210f : 170f;
+            var y = i == 1 ? 30f : 0f;
+            Image(container.Transform, "Star" + i, Centre, P((i - 1) * 200f, y), P(size, size), StarEmpty, Color.White);
+        }
+        container.Object.SetActive(false);
     }
 
     private static SceneObject EndButton(Transform h, string name, string label, Color colour, LevelUI ui, string method)

@@ -22,8 +22,16 @@ internal static class ShopLayout
     public const float BackRaise = 0.25f;
 
     public const int TopSlotCount = 7;
-    public const float TopRowY = 3.12f;
-    public const float TopRowZ = 2.1f;
+
+    /// <summary>
+    /// The row stands where a picked item's flight does not cross its tray: the item first moves back
+    /// to z = 2, then rises to the height 2.6 and goes to its slot. The slots are at that height, so
+    /// the last move is level, over the tray; the tray's front edge stands behind z = 2 by more than
+    /// half an item and the first move's overshoot.
+    /// </summary>
+    public const float TopRowY = 2.6f;
+    public const float TopRowZ = 3.1f;
+    public const float TrayDepth = 0.7f;
     public const float TopSlotSpacing = 0.6f;
 
     /// <summary>Height of the raised floor of the customers' side.</summary>
@@ -33,7 +41,11 @@ internal static class ShopLayout
     public static readonly Vector3 CounterCentre = new(0f, UpperFloor + 0.5f, 4.35f);
     public static readonly Vector3 PickPoint = new(0f, UpperFloor, 5.4f);
 
-    public static Vector3 QueueSlot(int i) => new(-2.8f + 0.8f * i, UpperFloor, 7.3f);
+    /// <summary>
+    /// The queue's slots, left to right. Eight customers and their bubbles stand clear of one another,
+    /// of the till and of the shopkeeper's head and hat, so that every face and bubble is in view.
+    /// </summary>
+    public static Vector3 QueueSlot(int i) => new(-2.8f + 0.75f * i, UpperFloor, 7.3f);
 
     public static readonly Vector3[] LeavePoints =
     {
@@ -46,7 +58,7 @@ internal static class ShopLayout
     public static readonly Vector3 LeftHandRest = new(-1.45f, 0.55f, -1.25f);
     public static readonly Vector3 RightHandRest = new(1.45f, 0.55f, -1.25f);
 
-    public static readonly Vector3 Shopkeeper = new(2.35f, UpperFloor, 3.8f);
+    public static readonly Vector3 Shopkeeper = new(2.6f, UpperFloor, 3.8f);
 
     public static Vector3 TopSlot(int i) => new((i - (TopSlotCount - 1) / 2f) * TopSlotSpacing, TopRowY, TopRowZ);
 }

@@ -113,9 +113,10 @@ internal static class ShopScene
         var door = Empty(room, "Door", V(2.9f, upper + 1.2f, wallZ - 0.14f)).Transform;
         Part(door, "Panel", Mesh.RoundedCube(0.08f), p.Lit("Door", Color.FromHex("#F49E4C")), Vector3.Zero, V(1.3f, 2.4f, 0.08f));
         Part(door, "Knob", Mesh.Sphere, p.Ribbon, V(-0.45f, 0, -0.06f), S(0.12f));
-        var sign = Empty(room, "Sign", V(0, upper + 4.3f, wallZ - 0.14f)).Transform;
-        Part(sign, "Board", Mesh.RoundedCube(0.15f), p.Counter, Vector3.Zero, V(3.4f, 0.8f, 0.1f));
-        Part(sign, "Inner", Mesh.RoundedCube(0.1f), p.CounterTop, V(0, 0, -0.05f), V(3.1f, 0.55f, 0.05f));
+        // The shop's sign hangs over the door, clear of the progress bar and the order rows drawn over the wall.
+        var sign = Empty(room, "Sign", V(2.9f, upper + 2.85f, wallZ - 0.14f)).Transform;
+        Part(sign, "Board", Mesh.RoundedCube(0.1f), p.Counter, Vector3.Zero, V(1.7f, 0.5f, 0.1f));
+        Part(sign, "Inner", Mesh.RoundedCube(0.06f), p.CounterTop, V(0, 0, -0.05f), V(1.5f, 0.32f, 0.05f));
         foreach (var x in new[] { -4.4f, 4.4f })
         {
             var plant = Empty(room, "Plant", V(x, upper, wallZ - 0.8f)).Transform;
@@ -186,14 +187,14 @@ internal static class ShopScene
     {
         var row = Root("Top Row", Vector3.Zero).Transform;
         var span = TopSlotCount * TopSlotSpacing + 0.2f;
-        Part(row, "Tray", Mesh.RoundedCube(0.06f), p.Tray, V(0, TopRowY - 0.34f, TopRowZ), V(span, 0.14f, 0.8f), outline: 0.015f);
+        Part(row, "Tray", Mesh.RoundedCube(0.06f), p.Tray, V(0, TopRowY - 0.34f, TopRowZ), V(span, 0.14f, TrayDepth), outline: 0.015f);
         foreach (var x in new[] { -span / 2f + 0.3f, span / 2f - 0.3f })
             Part(row, "Leg", Mesh.Cylinder, p.Tray, V(x, (TopRowY - 0.34f) / 2f, TopRowZ), V(0.14f, TopRowY - 0.34f, 0.14f));
         var slots = new List<Transform>();
         for (var i = 0; i < TopSlotCount; i++)
         {
             var s = Empty(row, "TopSlot" + i, TopSlot(i));
-            Part(row, "SlotMark" + i, Mesh.RoundedCube(0.1f), p.TraySlot, TopSlot(i) + V(0, -0.26f, 0), V(0.54f, 0.03f, 0.54f));
+            Part(row, "SlotMark" + i, Mesh.RoundedCube(0.1f), p.TraySlot, TopSlot(i) + V(0, -0.26f, 0), V(0.54f, 0.02f, 0.54f));
             slots.Add(s.Transform);
         }
         return slots;
@@ -206,10 +207,11 @@ internal static class ShopScene
         Part(c, "Top", Mesh.RoundedCube(0.04f), p.CounterTop, V(0, 0.53f, 0), V(5.6f, 0.1f, 0.9f), outline: 0.015f);
         for (var i = 0; i < 6; i++)
             Part(c, "Stripe", Mesh.Cube, p.Lit("CounterStripe", Color.FromHex("#FFB38A")), V(-2.25f + 0.9f * i, -0.05f, -0.36f), V(0.35f, 0.8f, 0.02f));
-        var till = Empty(c, "Till", V(1.45f, 0.78f, 0)).Transform;
-        Part(till, "Base", Mesh.RoundedCube(0.05f), p.Lit("Till", Color.FromHex("#5B6C8F")), Vector3.Zero, V(0.7f, 0.4f, 0.5f));
-        Part(till, "Screen", Mesh.RoundedCube(0.03f), p.Lit("TillScreen", Color.FromHex("#A7F3D0"), 0.8f), V(0, 0.3f, -0.05f), V(0.5f, 0.22f, 0.08f), V(-20, 0, 0));
-        var jar = Empty(c, "Jar", V(-1.4f, 0.78f, 0)).Transform;
+        // The till and the jar stand at the ends of the counter, where no queued customer is behind them.
+        var till = Empty(c, "Till", V(2.6f, 0.78f, 0)).Transform;
+        Part(till, "Base", Mesh.RoundedCube(0.05f), p.Lit("Till", Color.FromHex("#5B6C8F")), Vector3.Zero, V(0.46f, 0.4f, 0.42f));
+        Part(till, "Screen", Mesh.RoundedCube(0.03f), p.Lit("TillScreen", Color.FromHex("#A7F3D0"), 0.8f), V(0, 0.3f, -0.05f), V(0.34f, 0.22f, 0.08f), V(-20, 0, 0));
+        var jar = Empty(c, "Jar", V(-2.85f, 0.78f, 0)).Transform;
         Part(jar, "Glass", Mesh.Cylinder, p.Lit("JarGlass", Color.FromHex("#DDF6FF"), 0.9f), Vector3.Zero, V(0.35f, 0.4f, 0.35f));
         Part(jar, "Candy", Mesh.Sphere, p.Lit("Candy", Color.FromHex("#FF7BAC")), V(0, -0.05f, 0), V(0.28f, 0.22f, 0.28f));
     }
@@ -221,11 +223,11 @@ internal static class ShopScene
         var t = keeper.Transform;
         var body = Empty(t, "Body", Vector3.Zero).Transform;
         Part(body, "Torso", Mesh.Capsule(0.5f, 2f), p.Lit("KeeperShirt", Color.FromHex("#FFFFFF")), V(0, 0.85f, 0), V(0.6f, 0.36f, 0.5f), outline: 0.015f);
-        Part(body, "Apron", Mesh.Capsule(0.5f, 2f), p.Apron, V(0, 0.78f, 0.05f), V(0.62f, 0.3f, 0.48f));
+        Part(body, "Apron", Mesh.Capsule(0.5f, 2f), p.Apron, V(0, 0.78f, 0.05f), V(0.62f, 0.3f, 0.48f), outline: 0.015f);
         var head = Empty(body, "Head", V(0, 1.55f, 0)).Transform;
         Part(head, "Skull", Mesh.Sphere, p.Skin, Vector3.Zero, S(0.5f), outline: 0.015f);
-        Part(head, "Hat", Mesh.Cylinder, p.White, V(0, 0.28f, 0), V(0.44f, 0.25f, 0.44f));
-        Part(head, "HatTop", Mesh.Sphere, p.White, V(0, 0.42f, 0), V(0.5f, 0.22f, 0.5f));
+        Part(head, "Hat", Mesh.Cylinder, p.White, V(0, 0.28f, 0), V(0.44f, 0.25f, 0.44f), outline: 0.015f);
+        Part(head, "HatTop", Mesh.Sphere, p.White, V(0, 0.42f, 0), V(0.5f, 0.22f, 0.5f), outline: 0.015f);
         Part(head, "EyeL", Mesh.Sphere, p.Black, V(-0.09f, 0.04f, 0.22f), V(0.06f, 0.08f, 0.03f));
         Part(head, "EyeR", Mesh.Sphere, p.Black, V(0.09f, 0.04f, 0.22f), V(0.06f, 0.08f, 0.03f));
         Part(head, "Moustache", Mesh.Capsule(0.5f, 2f), p.Lit("Moustache", Color.FromHex("#5A3A22")), V(0, -0.08f, 0.23f), V(0.18f, 0.04f, 0.05f), V(0, 0, 90));
@@ -233,8 +235,8 @@ internal static class ShopScene
         foreach (var (name, x) in new[] { ("ArmL", -0.36f), ("ArmR", 0.36f) })
         {
             var arm = Empty(t, name, V(x, 1.1f, 0)).Transform;
-            Part(arm, "Sleeve", Mesh.Capsule(0.5f, 2f), p.Lit("KeeperShirt", Color.FromHex("#FFFFFF")), V(0, -0.2f, 0), V(0.15f, 0.22f, 0.15f));
-            Part(arm, "Hand", Mesh.Sphere, p.Skin, V(0, -0.44f, 0), S(0.14f));
+            Part(arm, "Sleeve", Mesh.Capsule(0.5f, 2f), p.Lit("KeeperShirt", Color.FromHex("#FFFFFF")), V(0, -0.2f, 0), V(0.15f, 0.22f, 0.15f), outline: 0.015f);
+            Part(arm, "Hand", Mesh.Sphere, p.Skin, V(0, -0.44f, 0), S(0.14f), outline: 0.015f);
         }
         keeper.AddComponent<AnimationPlayer>();
         var view = keeper.AddComponent<ShopkeeperModelView>();

@@ -23,11 +23,13 @@ internal static class TutorialScene
         collider.Center = new Vector3(0f, 2.35f, 0f);
         collider.Size = new Vector3(9f, 13.7f, 4f);
         var t = guide.Transform;
+        // Outlined like the goods, the white glove stands out on a yellow box as on any other.
         var glove = p.Lit("GuideGlove", Platform.Maths.Color.FromHex("#FFFFFF"), 0.5f);
-        Part(t, "Finger", Mesh.Capsule(0.5f, 2f), glove, V(0, 2.6f, 0), V(1.3f, 2.1f, 1.3f));
-        Part(t, "Palm", Mesh.RoundedCube(0.3f), glove, V(0.6f, 6.2f, 0.4f), V(3.6f, 3.4f, 2.2f));
-        Part(t, "Thumb", Mesh.Capsule(0.5f, 2f), glove, V(-1.5f, 5.6f, 0), V(1.1f, 1.5f, 1.1f), V(0, 0, 50));
-        Part(t, "Cuff", Mesh.Cylinder, p.Lit("GuideCuff", Platform.Maths.Color.FromHex("#FF7BAC")), V(0.6f, 8.4f, 0.4f), V(3.4f, 1.1f, 2.4f));
+        const float outline = 0.015f;
+        Part(t, "Finger", Mesh.Capsule(0.5f, 2f), glove, V(0, 2.6f, 0), V(1.3f, 2.1f, 1.3f), outline: outline);
+        Part(t, "Palm", Mesh.RoundedCube(0.3f), glove, V(0.6f, 6.2f, 0.4f), V(3.6f, 3.4f, 2.2f), outline: outline);
+        Part(t, "Thumb", Mesh.Capsule(0.5f, 2f), glove, V(-1.5f, 5.6f, 0), V(1.1f, 1.5f, 1.1f), V(0, 0, 50), outline);
+        Part(t, "Cuff", Mesh.Cylinder, p.Lit("GuideCuff", Platform.Maths.Color.FromHex("#FF7BAC")), V(0.6f, 8.4f, 0.4f), V(3.4f, 1.1f, 2.4f), outline: outline);
         var onBoarding = Root("OnBoarding", Vector3.Zero).AddComponent<OnBoarding>();
         onBoarding.Hand = guide.Transform;
         onBoarding.ShelfShop = shop;

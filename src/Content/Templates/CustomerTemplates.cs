@@ -27,6 +27,12 @@ internal static class CustomerTemplates
         return list;
     }
 
+    /// <summary>
+    /// The width of a customer's outline: customers stand further back than the goods, so a wider
+    /// outline draws them with about the same line on screen.
+    /// </summary>
+    private const float Outline = 0.024f;
+
     private static Customer Make(int colourIndex, Palette palette, Clips clips)
     {
         var colour = Palette.OfColourIndex(colourIndex);
@@ -41,10 +47,10 @@ internal static class CustomerTemplates
 
         var body = Empty(t, "Body", Vector3.Zero).Transform;
         var shirt = palette.Lit("Shirt" + ColourNames[colourIndex], colour, 0.35f);
-        var torso = Part(body, "Torso", Mesh.Capsule(0.5f, 2f), shirt, V(0, 0.78f, 0), V(0.5f, 0.3f, 0.42f), outline: 0.015f);
-        Part(body, "Neck", Mesh.Cylinder, palette.Skin, V(0, 1.12f, 0), V(0.14f, 0.1f, 0.14f));
+        var torso = Part(body, "Torso", Mesh.Capsule(0.5f, 2f), shirt, V(0, 0.78f, 0), V(0.5f, 0.3f, 0.42f), outline: Outline);
+        Part(body, "Neck", Mesh.Cylinder, palette.Skin, V(0, 1.12f, 0), V(0.14f, 0.1f, 0.14f), outline: Outline);
         var head = Empty(body, "Head", V(0, 1.38f, 0)).Transform;
-        Part(head, "Skull", Mesh.Sphere, palette.Skin, Vector3.Zero, S(0.46f), outline: 0.015f);
+        Part(head, "Skull", Mesh.Sphere, palette.Skin, Vector3.Zero, S(0.46f), outline: Outline);
         Part(head, "Nose", Mesh.Sphere, palette.Lit("Nose", Color.FromHex("#F5B08C")), V(0, -0.03f, 0.22f), S(0.07f));
         Part(head, "CheekL", Mesh.Sphere, palette.Lit("Cheek", Color.FromHex("#FF9DA6")), V(-0.13f, -0.07f, 0.18f), V(0.07f, 0.04f, 0.02f));
         Part(head, "CheekR", Mesh.Sphere, palette.Lit("Cheek", Color.FromHex("#FF9DA6")), V(0.13f, -0.07f, 0.18f), V(0.07f, 0.04f, 0.02f));
@@ -53,37 +59,37 @@ internal static class CustomerTemplates
         var hairF = Empty(head, "HairF", Vector3.Zero);
         var hairRenderers = new List<MeshRenderer>
         {
-            Part(hairF.Transform, "Cap", Mesh.Sphere, palette.Black, V(0, 0.07f, -0.03f), V(0.5f, 0.42f, 0.5f)),
-            Part(hairF.Transform, "Back", Mesh.Capsule(0.5f, 2f), palette.Black, V(0, -0.1f, -0.13f), V(0.44f, 0.22f, 0.26f)),
-            Part(hairF.Transform, "Bun", Mesh.Sphere, palette.Black, V(0, 0.26f, -0.12f), S(0.2f)),
+            Part(hairF.Transform, "Cap", Mesh.Sphere, palette.Black, V(0, 0.07f, -0.03f), V(0.5f, 0.42f, 0.5f), outline: Outline),
+            Part(hairF.Transform, "Back", Mesh.Capsule(0.5f, 2f), palette.Black, V(0, -0.1f, -0.13f), V(0.44f, 0.22f, 0.26f), outline: Outline),
+            Part(hairF.Transform, "Bun", Mesh.Sphere, palette.Black, V(0, 0.26f, -0.12f), S(0.2f), outline: Outline),
         };
         var hairM = Empty(head, "HairM", Vector3.Zero);
-        hairRenderers.Add(Part(hairM.Transform, "Cap", Mesh.Sphere, palette.Black, V(0, 0.1f, -0.04f), V(0.49f, 0.36f, 0.49f)));
-        hairRenderers.Add(Part(hairM.Transform, "Quiff", Mesh.Sphere, palette.Black, V(0.04f, 0.2f, 0.1f), V(0.26f, 0.12f, 0.2f)));
+        hairRenderers.Add(Part(hairM.Transform, "Cap", Mesh.Sphere, palette.Black, V(0, 0.1f, -0.04f), V(0.49f, 0.36f, 0.49f), outline: Outline));
+        hairRenderers.Add(Part(hairM.Transform, "Quiff", Mesh.Sphere, palette.Black, V(0.04f, 0.2f, 0.1f), V(0.26f, 0.12f, 0.2f), outline: Outline));
 
         var upperF = Empty(body, "UpperF", Vector3.Zero);
-        Part(upperF.Transform, "Collar", Mesh.Torus(0.35f, 0.12f), palette.White, V(0, 1.06f, 0), V(0.42f, 0.3f, 0.42f));
+        Part(upperF.Transform, "Collar", Mesh.Torus(0.35f, 0.12f), palette.White, V(0, 1.06f, 0), V(0.42f, 0.3f, 0.42f), outline: Outline);
         var upperM = Empty(body, "UpperM", Vector3.Zero);
         Part(upperM.Transform, "Tie", Mesh.Cube, palette.Lit("Tie", Color.FromHex("#3A3552")), V(0, 0.9f, 0.2f), V(0.07f, 0.26f, 0.04f));
 
         var lowerF = Empty(t, "LowerF", Vector3.Zero);
-        Part(lowerF.Transform, "Skirt", Mesh.Cone, palette.Lit("Skirt", Palette.Darker(colour, 0.6f), 0.2f), V(0, 0.5f, 0), V(0.56f, 0.32f, 0.5f));
+        Part(lowerF.Transform, "Skirt", Mesh.Cone, palette.Lit("Skirt", Palette.Darker(colour, 0.6f), 0.2f), V(0, 0.5f, 0), V(0.56f, 0.32f, 0.5f), outline: Outline);
         var lowerM = Empty(t, "LowerM", Vector3.Zero);
-        Part(lowerM.Transform, "Belt", Mesh.Cylinder, palette.Lit("Trousers", Color.FromHex("#46506B"), 0.2f), V(0, 0.5f, 0), V(0.46f, 0.12f, 0.4f));
+        Part(lowerM.Transform, "Belt", Mesh.Cylinder, palette.Lit("Trousers", Color.FromHex("#46506B"), 0.2f), V(0, 0.5f, 0), V(0.46f, 0.12f, 0.4f), outline: Outline);
 
         var legMat = palette.Lit("Legs", Color.FromHex("#46506B"), 0.2f);
         var shoes = palette.Lit("Shoes", Color.FromHex("#2F2A3A"), 0.3f);
         foreach (var (name, x) in new[] { ("LegL", -0.11f), ("LegR", 0.11f) })
         {
             var leg = Empty(t, name, V(x, 0.48f, 0)).Transform;
-            Part(leg, "Leg", Mesh.Capsule(0.5f, 2f), legMat, V(0, -0.22f, 0), V(0.15f, 0.22f, 0.15f));
-            Part(leg, "Shoe", Mesh.Sphere, shoes, V(0, -0.45f, 0.05f), V(0.17f, 0.1f, 0.24f));
+            Part(leg, "Leg", Mesh.Capsule(0.5f, 2f), legMat, V(0, -0.22f, 0), V(0.15f, 0.22f, 0.15f), outline: Outline);
+            Part(leg, "Shoe", Mesh.Sphere, shoes, V(0, -0.45f, 0.05f), V(0.17f, 0.1f, 0.24f), outline: Outline);
         }
         foreach (var (name, x) in new[] { ("ArmL", -0.3f), ("ArmR", 0.3f) })
         {
             var arm = Empty(t, name, V(x, 0.98f, 0)).Transform;
-            Part(arm, "Sleeve", Mesh.Capsule(0.5f, 2f), shirt, V(0, -0.18f, 0), V(0.13f, 0.2f, 0.13f));
-            Part(arm, "Hand", Mesh.Sphere, palette.Skin, V(0, -0.4f, 0), S(0.12f));
+            Part(arm, "Sleeve", Mesh.Capsule(0.5f, 2f), shirt, V(0, -0.18f, 0), V(0.13f, 0.2f, 0.13f), outline: Outline);
+            Part(arm, "Hand", Mesh.Sphere, palette.Skin, V(0, -0.4f, 0), S(0.12f), outline: Outline);
         }
 
         var face = root.AddComponent<Norv_FaceController>();
@@ -181,7 +187,7 @@ internal static class CustomerTemplates
     {
         var bubbleObject = new SceneObject("Bubble", root.Transform);
         bubbleObject.Transform.LocalPosition = V(0, 2.05f, 0);
-        bubbleObject.Transform.LocalScale = S(0.0052f);
+        bubbleObject.Transform.LocalScale = S(0.0048f);
         bubbleObject.Transform.LocalRotation = Rotations.Euler(0, 180, 0);
         var canvas = bubbleObject.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.WorldSpace;

@@ -41,7 +41,7 @@ public static class GameReport
             if (o is { ActiveInHierarchy: true }) w.WriteStringValue(name);
         }
         var stars = StarsSystem.Instance;
-        var starsShown = stars is { IsDestroyed: false, Shown: true };
+        var starsShown = stars is { IsDestroyed: false, OnScreen: true };
         if (starsShown) w.WriteStringValue("Stars");
         if (Board() is { Lose: { ActiveInHierarchy: true } }) w.WriteStringValue("Lose");
         w.WriteEndArray();

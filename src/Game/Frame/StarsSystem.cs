@@ -21,6 +21,12 @@ public sealed class StarsSystem : Component
 
     internal bool Shown => Container.ActiveSelf;
 
+    /// <summary>Shown, and so is everything the stars stand on.</summary>
+    internal bool OnScreen => Container.ActiveInHierarchy;
+
+    /// <summary>The star images, in display order.</summary>
+    internal IReadOnlyList<Image> Images => Stars;
+
     internal int FullCount
     {
         get

@@ -57,7 +57,14 @@ internal sealed class TextPainter : IDisposable
         if (layout.Glyphs.Count == 0) return;
 
         var k = pixelsPerUnit;
-        var blockHeight = layout.Height * k;
+        var (glyphs, lines, height) = (layout.Glyphs, layout.Lines, layout.Height);
+        if (label.ClipToRect && k > 0f)
+        {
+            layout.Fit(new Vector2(rect.Width / k, rect.Height / k), label.VerticalAlignment);
+            (glyphs, lines, height) = (layout.FittedGlyphs, layout.FittedLines, layout.FittedHeight);
+            if (glyphs.Count == 0) return;
+        }
+        var blockHeight = height * k;
         var top = label.VerticalAlignment switch
         {
             TextVerticalAlignment.Top => rect.YMax,
@@ -72,14 +79,14 @@ internal sealed class TextPainter : IDisposable
             var offset = new Vector2(label.ShadowOffset.X, -label.ShadowOffset.Y) * k;
             var shadow = label.ShadowColor with { A = label.ShadowColor.A * alpha };
             var t = label.HasOutline ? OutlineThreshold(label) : Edge;
-            Pass(layout, frame, offset, t, 0.04f, shadow, override_: true);
+            Pass(glyphs, lines, frame, offset, t, 0.04f, shadow, override_: true);
         }
         if (label.HasOutline)
         {
             var outline = label.OutlineColor with { A = label.OutlineColor.A * alpha };
-            Pass(layout, frame, Vector2.Zero, OutlineThreshold(label), 0f, outline, override_: true);
+            Pass(glyphs, lines, frame, Vector2.Zero, OutlineThreshold(label), 0f, outline, override_: true);
         }
-        Pass(layout, frame, Vector2.Zero, Edge, 0f, tint, override_: false);
+        Pass(glyphs, lines, frame, Vector2.Zero, Edge, 0f, tint, override_: false);
     }
 
     private static float OutlineThreshold(TextLabel label)
@@ -90,13 +97,13 @@ internal sealed class TextPainter : IDisposable
     }
 
     // Glyphs of regular and thickened runs need different thresholds; each group is one batch.
-    private void Pass(LabelLayout layout, in Frame frame, Vector2 offset, float threshold, float softness, OurColor color, bool override_)
+    private void Pass(List<PlacedGlyph> glyphs, List<(int First, int Count, float Width)> lines, in Frame frame, Vector2 offset, float threshold, float softness, OurColor color, bool override_)
     {
         for (var group = 0; group < 2; group++)
         {
             var thick = group == 1;
             var any = false;
-            foreach (var (first, count, width) in layout.Lines)
+            foreach (var (first, count, width) in lines)
             {
                 var lineWidth = width * frame.Scale;
                 var left = frame.Alignment switch
@@ -107,7 +114,7 @@ internal sealed class TextPainter : IDisposable
                 };
                 for (var i = first; i < first + count; i++)
                 {
-                    var g = layout.Glyphs[i];
+                    var g = glyphs[i];
                     if (g.Thicken != thick) continue;
                     var c = override_ ? color : g.Color * color;
                     if (c.A <= 0.002f) continue;

@@ -111,6 +111,32 @@ public sealed class GameWindow : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Whether frames wait for the display: capped (the default) they come at most 60 a second;
+    /// uncapped they follow one another as fast as they are drawn.
+    /// </summary>
+    public bool Capped
+    {
+        get => _capped;
+        set
+        {
+            if (value == _capped) return;
+            _capped = value;
+            if (value)
+            {
+                SetWindowState(ConfigFlags.VSyncHint);
+                SetTargetFPS(60);
+            }
+            else
+            {
+                SetTargetFPS(0);
+                ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
+    }
+
+    private bool _capped = true;
+
     /// <summary>True once the user asked to close the window.</summary>
     public bool CloseRequested => WindowShouldClose();
 

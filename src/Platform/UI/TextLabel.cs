@@ -38,7 +38,12 @@ public sealed class TextLabel : Graphic
     /// <summary>Offset of a drop shadow in canvas units (y up); zero draws none.</summary>
     [Authored] public Vector2 ShadowOffset;
 
-    /// <summary>Draws only what falls inside the element's rectangle; off lets lines run over its edges.</summary>
+    /// <summary>
+    /// Keeps the text inside the element's rectangle: only the lines that fit whole are drawn (those
+    /// nearest the side the text is aligned to: the last ones when it is aligned to the bottom, else
+    /// the first), and a line too wide ends at the last character that fits, followed by "…". Off lets
+    /// lines run over its edges.
+    /// </summary>
     [Authored] public bool ClipToRect;
 
     [Authored] private string _text = "";

@@ -43,7 +43,8 @@ public sealed class StateReportTests
         host.RunUntil(() => Frame(host).GetProperty("hud").TryGetProperty("stars", out _), 10f, "the stars");
         var hud = Frame(host).GetProperty("hud");
         Assert.Equal(3, hud.GetProperty("stars").GetInt32());
-        Assert.Contains("Stars", hud.GetProperty("shown").EnumerateArray().Select(e => e.GetString()));
+        // The stars are told from the frame they are on screen: the completed panel they stand on is there too.
+        Assert.Equal(["LevelCompleted", "NextLevel", "Stars"], hud.GetProperty("shown").EnumerateArray().Select(e => e.GetString()));
     }
 
     [Fact]

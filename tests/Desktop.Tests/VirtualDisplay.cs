@@ -39,7 +39,11 @@ public sealed class VirtualDisplay : IDisposable
         }
     }
 
-    /// <summary>Starts a server with a screen of <paramref name="screen"/> ("WIDTHxHEIGHT"), or returns null with the reason when none can be started here.</summary>
+    /// <summary>
+    /// Starts a server with a screen of <paramref name="screen"/> ("WIDTHxHEIGHT"), or returns null with
+    /// the reason when no server is installed here. A server that is installed but cannot be started
+    /// is a failure, not a reason to skip: the window tests would otherwise pass unseen.
+    /// </summary>
     /// <param name="audit">The server tells on standard error (<see cref="Said"/>) as each client connects and disconnects.</param>
     public static VirtualDisplay? TryStart(out string reason, bool audit = false, string screen = "1280x1024")
     {
@@ -51,8 +55,7 @@ public sealed class VirtualDisplay : IDisposable
         }
         if (!TryRange(Environment.GetEnvironmentVariable("COUNTERTOP_TEST_DISPLAYS"), out var first, out var last))
         {
-            reason = "COUNTERTOP_TEST_DISPLAYS should read FIRST-LAST, e.g. 400-899";
-            return null;
+            throw new InvalidOperationException("COUNTERTOP_TEST_DISPLAYS should read FIRST-LAST, e.g. 400-899");
         }
         var count = last - first + 1;
         var start = Random.Shared.Next(count);
@@ -65,7 +68,7 @@ public sealed class VirtualDisplay : IDisposable
             if (display is not null) return display;
             if (why is not null) reason = why;
         }
-        return null;
+        throw new InvalidOperationException("no virtual X server could be started: " + reason);
     }
 
     /// <summary>The server on display <paramref name="number"/>; null when the number is taken

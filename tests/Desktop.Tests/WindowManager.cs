@@ -20,7 +20,7 @@ public sealed class WindowManager : IDisposable
         _display = display;
     }
 
-    /// <summary>Starts the window manager on <paramref name="display"/> and waits until it manages the screen; null with the reason when it cannot run here.</summary>
+    /// <summary>Starts the window manager on <paramref name="display"/> and waits until it manages the screen; null with the reason when it is not installed.</summary>
     public static WindowManager? TryStart(string display, out string reason)
     {
         var openbox = VirtualDisplay.FindOnPath("openbox");
@@ -39,8 +39,8 @@ public sealed class WindowManager : IDisposable
             if (manager._process.HasExited || clock.Elapsed > TimeSpan.FromSeconds(15))
             {
                 manager.Dispose();
-                reason = "openbox did not take the screen";
-                return null;
+                // Installed but not working: a failure, or the tests that need it would pass unseen.
+                throw new InvalidOperationException($"openbox did not take the screen of {display} within 15 s");
             }
             Thread.Sleep(50);
         }

@@ -15,7 +15,7 @@ internal static class FileClashes
     public static readonly string[] DataFiles =
     [
         Platform.Services.SavedSettings.FileName,
-        Platform.Services.SavedSettings.FileName + ".tmp",
+        Platform.Services.SavedSettings.TempFileName,
         Platform.Services.AnalyticsService.FileName,
         DataFolderLock.FileName,
     ];

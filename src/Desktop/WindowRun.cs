@@ -89,8 +89,7 @@ internal sealed class WindowRun
 
     private void Frame(bool capture)
     {
-        _window.BeginFrame();
-        var frame = _window.Frame;
+        var frame = _window.BeginFrame();
         _engine.ScreenWidth = frame.Width;
         _engine.ScreenHeight = frame.Height;
         _input.Frame = frame;

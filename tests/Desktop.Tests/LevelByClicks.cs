@@ -10,7 +10,6 @@ namespace Countertop.Desktop.Tests;
 /// </summary>
 public abstract class LevelByClicks : IDisposable
 {
-    private const string Started = "detected caster TapToStart";
     private const string LevelWon = "\"status\":\"complete\",\"name\":\"progression01\"";
 
     // Level 3's shelves as listed by the control mode: two yellow cubes in front and one behind the
@@ -52,7 +51,7 @@ public abstract class LevelByClicks : IDisposable
         }
 
         Click(width / 2, height / 2);
-        game.WaitForLog(Started);
+        game.WaitForLog(WindowSession.LevelStarted);
         // The shopkeeper has two hands and a match keeps the board busy until it is served: a tap
         // then does nothing, and a player taps again. So does this one, going over the items cubes
         // first, each click handed to the game before the next, until the level is won.
@@ -62,7 +61,7 @@ public abstract class LevelByClicks : IDisposable
             Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "the level was not won within 30 s of clicks; the log: " + game.Log);
             foreach (var i in CubesThenJellies) Click(items[i].X, items[i].Y);
         }
-        Assert.Equal(1, game.Count(Started));
+        Assert.Equal(1, game.Count(WindowSession.LevelStarted));
     }
 
     public void Dispose()

@@ -9,7 +9,6 @@ namespace Countertop.Desktop.Tests;
 /// </summary>
 public sealed class WindowInputTests : IDisposable
 {
-    private const string Started = "detected caster TapToStart";
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "countertop-input-tests", Guid.NewGuid().ToString("N"));
 
     [Fact]
@@ -21,9 +20,9 @@ public sealed class WindowInputTests : IDisposable
 
         xdo.QuickClick(window, 270, 480);
 
-        game.WaitForLog(Started);
+        game.WaitForLog(WindowSession.LevelStarted);
         game.WaitForLog(WindowSession.PointerUp);
-        Assert.Equal(1, game.Count(Started));
+        Assert.Equal(1, game.Count(WindowSession.LevelStarted));
         Assert.Equal(1, game.Count(WindowSession.PointerDown));
     }
 
@@ -39,7 +38,7 @@ public sealed class WindowInputTests : IDisposable
         game.Tap(xdo, window, 270, 480);
 
         Assert.Equal(1, game.Count(WindowSession.PointerDown));
-        Assert.Equal(1, game.Count(Started));
+        Assert.Equal(1, game.Count(WindowSession.LevelStarted));
     }
 
     [Theory]
@@ -50,7 +49,7 @@ public sealed class WindowInputTests : IDisposable
         using var x = WindowSession.Open(out var xdo);
         using var game = RunningGame.Start(x.Name, Path.Combine(_folder, "other"), ["--scene", "3", "--seed", "1"]);
         var window = game.WaitForWindow(xdo);
-        var at = Geometry(xdo, window);
+        var at = xdo.Geometry(window);
         var covering = when.StartsWith("another window covers", StringComparison.Ordinal);
         // Over the top half of the game's window, or in a corner of the screen away from it.
         using var other = covering ? OtherWindow.Open(x.Name, at.X, at.Y, 540, 480) : OtherWindow.Open(x.Name, 0, 0, 64, 64);
@@ -82,12 +81,12 @@ public sealed class WindowInputTests : IDisposable
         game.WaitForLog(failed);
         // Read once a frame, a click held over a frame is still a tap; the failure is not told again.
         game.HeldTap(xdo, window, 270, 480);
-        game.WaitForLog(Started);
+        game.WaitForLog(WindowSession.LevelStarted);
         game.HeldTap(xdo, window, 270, 720);
 
         Assert.False(game.HasExited, "the game ended: " + game.Log);
         Assert.Equal(1, game.Count(failed));
-        Assert.Equal(1, game.Count(Started));
+        Assert.Equal(1, game.Count(WindowSession.LevelStarted));
     }
 
     [Fact]
@@ -125,14 +124,6 @@ public sealed class WindowInputTests : IDisposable
         var seen = string.Join("\n", x.Said);
         Assert.True(listener is not null && window.Count == 1, "connections: " + seen);
         Assert.True(order.LastIndexOf(listener!) < order.LastIndexOf(window[0]), "the window's connection closed before the listener's: " + seen);
-    }
-
-    /// <summary>Where the window's top left corner is on the screen.</summary>
-    private static (int X, int Y) Geometry(XdoTool xdo, string window)
-    {
-        var shell = xdo.Run("getwindowgeometry", "--shell", window).Split('\n', StringSplitOptions.TrimEntries);
-        int Value(string key) => int.Parse(shell.First(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..]);
-        return (Value("X"), Value("Y"));
     }
 
     [Fact]

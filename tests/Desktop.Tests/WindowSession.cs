@@ -12,6 +12,9 @@ public static class WindowSession
 
     public const string PointerUp = "Pointer up at ";
 
+    /// <summary>What the game logs when a tap starts the level.</summary>
+    public const string LevelStarted = "detected caster TapToStart";
+
     /// <summary>A private display (its screen <paramref name="screen"/>) and the tool that types and clicks on it; skips the test when either is missing.</summary>
     public static VirtualDisplay Open(out XdoTool xdo, string screen = "1280x1024")
     {

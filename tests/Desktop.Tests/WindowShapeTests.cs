@@ -11,7 +11,6 @@ namespace Countertop.Desktop.Tests;
 /// </summary>
 public sealed partial class WindowShapeTests : IDisposable
 {
-    private const string Started = "detected caster TapToStart";
 
     // Where the level's interface lies in a 540 × 960 frame (rows from the top), the colour most of
     // it has there, and what share of the box has that colour at the least (about two thirds of
@@ -62,7 +61,7 @@ public sealed partial class WindowShapeTests : IDisposable
 
         var told = Told(game)[0];
         Assert.True(told.Window == told.Frame.Size, $"a window opened for the game is all frame: {told}");
-        var geometry = Geometry(xdo, window);
+        var geometry = xdo.Geometry(window);
         Assert.Equal(told.Window, (geometry.Width, geometry.Height));
         Assert.True(geometry.Height > geometry.Width && Math.Abs((double)geometry.Width / geometry.Height - 9.0 / 16) < 0.01, $"not of the game's portrait shape: {geometry}");
         Assert.True(geometry.X >= 0 && geometry.Y >= 0 && geometry.X + geometry.Width <= 1366 && geometry.Y + geometry.Height <= 768,
@@ -94,11 +93,11 @@ public sealed partial class WindowShapeTests : IDisposable
 
         // A click in the middle of the screen lands on the frame's middle: it starts the level.
         xdo.QuickClick(window, 960, 540);
-        game.WaitFor("level start", g => g.Count(Started) > 0);
+        game.WaitFor("level start", g => g.Count(WindowSession.LevelStarted) > 0);
         manager.Close(window);
         game.WaitFor("the last frame saved", g => g.Log.Contains("Saved the last frame", StringComparison.Ordinal));
 
-        Assert.Equal(1, game.Count(Started));
+        Assert.Equal(1, game.Count(WindowSession.LevelStarted));
         var png = PngImage.Decode(File.ReadAllBytes(shot));
         Assert.Equal((1920, 1080), (png.Width, png.Height));
         AssertBackdropAround(png, new Box(656, 0, 1264, 1080));
@@ -122,13 +121,6 @@ public sealed partial class WindowShapeTests : IDisposable
 
     [GeneratedRegex(@"The window is (\d+)x(\d+); the game is drawn at (\d+)x(\d+) at \((\d+), (\d+)\)")]
     private static partial Regex TellsSize();
-
-    private static (int X, int Y, int Width, int Height) Geometry(XdoTool xdo, string window)
-    {
-        var values = xdo.Run("getwindowgeometry", "--shell", window).Split('\n', StringSplitOptions.RemoveEmptyEntries)
-            .Select(l => l.Split('=')).Where(p => p.Length == 2).ToDictionary(p => p[0], p => int.Parse(p[1], CultureInfo.InvariantCulture));
-        return (values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
-    }
 
     /// <summary>
     /// Outside the frame the window is the backdrop: dark but not black (a window nothing was drawn

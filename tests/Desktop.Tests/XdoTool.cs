@@ -36,5 +36,13 @@ public sealed class XdoTool
     public void QuickClick(string window, int x, int y, int button = 1) =>
         Run("mousemove", "--window", window, Text(x), Text(y), "click", Text(button));
 
+    /// <summary>Where the window is on the screen (its top left corner) and its size.</summary>
+    public (int X, int Y, int Width, int Height) Geometry(string window)
+    {
+        var values = Run("getwindowgeometry", "--shell", window).Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => l.Split('=')).Where(p => p.Length == 2).ToDictionary(p => p[0], p => int.Parse(p[1], CultureInfo.InvariantCulture));
+        return (values["X"], values["Y"], values["WIDTH"], values["HEIGHT"]);
+    }
+
     private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

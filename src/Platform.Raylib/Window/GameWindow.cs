@@ -177,8 +177,8 @@ public sealed class GameWindow : IDisposable
     /// <summary>Seconds the last frame took, clamped to 0…<see cref="MaxFrameTime"/>.</summary>
     public float FrameTime => Math.Clamp(GetFrameTime(), 0f, MaxFrameTime);
 
-    /// <summary>Starts a frame: what is drawn from here on goes into the picture of <see cref="Frame"/>.</summary>
-    public void BeginFrame()
+    /// <summary>Starts a frame: what is drawn from here on goes into the picture of <see cref="Frame"/>, which it returns.</summary>
+    public FrameBox BeginFrame()
     {
         BeginDrawing();
         // The window's size only changes as its events are polled, at the end of a frame.
@@ -186,6 +186,7 @@ public sealed class GameWindow : IDisposable
         _frame = Frame;
         _filter?.Begin(_frame.Width, _frame.Height);
         _drawing = _filter is not null;
+        return _frame;
     }
 
     /// <summary>Ends the frame's drawing: the picture is put on the window at its frame, its edges smoothed, with the backdrop round it.</summary>

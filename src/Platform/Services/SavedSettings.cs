@@ -14,6 +14,9 @@ namespace Countertop.Platform.Services;
 public sealed class SavedSettings
 {
     public const string FileName = "settings.json";
+
+    /// <summary>What a save is written to first, then renamed to <see cref="FileName"/>.</summary>
+    public const string TempFileName = FileName + ".tmp";
     private readonly SortedDictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly string? _path;
     private readonly LogService _log;
@@ -82,7 +85,7 @@ public sealed class SavedSettings
             _unsaved = false;
             return;
         }
-        var temp = _path + ".tmp";
+        var temp = Path.Combine(Path.GetDirectoryName(_path)!, TempFileName);
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
